@@ -1,0 +1,69 @@
+namespace Roost.Platform;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    /// <summary>Progress and diagnostics.</summary>
+    Debug,
+    /// <summary>Something went wrong (the game also writes a few progress lines at this level).</summary>
+    Error,
+}
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>
+/// The debug and error log. Lines go to every attached sink; <see cref="Capture"/> keeps them for tests.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<Action<LogLine>> _sinks = new();
+    private List<LogLine>? _captured;
+
+    /// <summary>A log with no sink (lines are dropped unless captured).</summary>
+    public Log() { }
+
+    /// <summary>Lines kept since <see cref="Capture"/> was called, oldest first.</summary>
+    public IReadOnlyList<LogLine> Lines => _captured ?? (IReadOnlyList<LogLine>)Array.Empty<LogLine>();
+
+    /// <summary>Debug lines are written only when true.</summary>
+    public bool DebugEnabled { get; set; } = true;
+
+    /// <summary>Starts keeping every line in <see cref="Lines"/>.</summary>
+    public Log Capture()
+    {
+        _captured ??= new List<LogLine>();
+        return this;
+    }
+
+    /// <summary>Adds a sink that receives every line.</summary>
+    public Log AddSink(Action<LogLine> sink)
+    {
+        _sinks.Add(sink);
+        return this;
+    }
+
+    /// <summary>Writes a debug line.</summary>
+    public void Debug(string text)
+    {
+        if (DebugEnabled) Write(new LogLine(LogLevel.Debug, text));
+    }
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string text) => Write(new LogLine(LogLevel.Error, text));
+
+    /// <summary>Number of captured lines with exactly this text.</summary>
+    public int Count(string text) => Lines.Count(l => l.Text == text);
+
+    private void Write(LogLine line)
+    {
+        _captured?.Add(line);
+        foreach (var s in _sinks) s(line);
+    }
+
+    /// <summary>A sink writing "[debug] text" or "[error] text" lines to a text writer.</summary>
+    public static Action<LogLine> WriterSink(TextWriter writer) => line =>
+    {
+        lock (writer) writer.WriteLine(line.Level == LogLevel.Debug ? "[debug] " + line.Text : "[error] " + line.Text);
+    };
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+
+namespace Roost.Platform;
+
+/// <summary>
+/// Base of every behaviour. Hooks run only for components whose type overrides them, on objects that are
+/// active in the hierarchy, in creation order within each phase. One frame runs, in order:
+/// <list type="number">
+/// <item>the input snapshot;</item>
+/// <item><see cref="OnFirstFrame"/> of components not yet started;</item>
+/// <item>0 to 5 fixed steps: <see cref="OnPhysicsStep"/>, then trigger contacts (begin, continue, end);</item>
+/// <item>pointer events: UI first, then colliders under the pointer;</item>
+/// <item><see cref="OnFrame"/>; routines; delayed calls; tweens; skeleton animation and its events;</item>
+/// <item><see cref="OnLateFrame"/>; routines waiting for the end of the frame;</item>
+/// <item>deferred destroys, then a pending scene swap.</item>
+/// </list>
+/// <see cref="OnCreate"/> runs when the component is made (for a loaded scene: after the whole scene is built,
+/// in content order, before any first-frame hook).
+/// </summary>
+public abstract class Component
+{
+    /// <summary>The owning scene object.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    /// <summary>The owner's transform.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The world the owner lives in (throws for a template).</summary>
+    public World World => SceneObject.World ?? throw new InvalidOperationException("A template has no world.");
+
+    /// <summary>Disabled components get no frame, physics or pointer hooks.</summary>
+    public bool Enabled { get; set; } = true;
+
+    internal bool IsDestroyed { get; set; }
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+    internal bool StartQueued { get; set; }
+
+    /// <summary>True while the component and its object exist.</summary>
+    public bool IsAlive() => !IsDestroyed && SceneObject is not null && SceneObject.IsAlive();
+
+    /// <summary>Whether frame hooks should run now.</summary>
+    public bool IsActiveAndEnabled => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Runs once, when the component is created.</summary>
+    protected internal virtual void OnCreate() { }
+
+    /// <summary>Runs once, before the component's first frame update.</summary>
+    protected internal virtual void OnFirstFrame() { }
+
+    /// <summary>Runs every frame.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Runs every frame after every component's <see cref="OnFrame"/>.</summary>
+    protected internal virtual void OnLateFrame() { }
+
+    /// <summary>Runs every fixed physics step (0.02 s of scaled time).</summary>
+    protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>A trigger contact with <paramref name="other"/> began.</summary>
+    protected internal virtual void OnTriggerBegin(Collider2D other) { }
+
+    /// <summary>A trigger contact with <paramref name="other"/> went on through a fixed step.</summary>
+    protected internal virtual void OnTriggerContinue(Collider2D other) { }
+
+    /// <summary>A trigger contact with <paramref name="other"/> ended.</summary>
+    protected internal virtual void OnTriggerEnd(Collider2D other) { }
+
+    /// <summary>The pointer was pressed over this object's collider.</summary>
+    protected internal virtual void OnPointerPress(PointerEvent e) { }
+
+    /// <summary>The pointer moved while held after a press on this object.</summary>
+    protected internal virtual void OnPointerDrag(PointerEvent e) { }
+
+    /// <summary>The pointer was released after a press on this object.</summary>
+    protected internal virtual void OnPointerRelease(PointerEvent e) { }
+
+    /// <summary>The component or its object was destroyed.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Starts a routine that ends with this component.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>Stops a routine started by this component.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time, unless this component is gone.</summary>
+    public void Schedule(Action action, float delay) => World.Schedule(action, delay, this);
+
+    /// <summary>Shortcut for the owner's <see cref="SceneObject.GetComponent{T}"/>.</summary>
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+}

@@ -1,0 +1,98 @@
+using System.Reflection;
+
+namespace Roost.Platform;
+
+/// <summary>
+/// An event that content binds: persistent bindings (a component and the name of one of its methods, checked
+/// when bound and remapped when a template is copied) plus run-time listeners, which copies do not inherit.
+/// </summary>
+public sealed class GameEvent : ICopyAware
+{
+    private readonly List<(Component Target, string Method, Action Call)> _persistent = new();
+    private readonly List<Action> _listeners = new();
+
+    /// <summary>Number of persistent bindings.</summary>
+    public int PersistentCount => _persistent.Count;
+
+    /// <summary>Number of run-time listeners.</summary>
+    public int ListenerCount => _listeners.Count;
+
+    /// <summary>Binds a parameterless method of <paramref name="target"/> by name; fails now if there is none.</summary>
+    public void Bind(Component target, string method)
+        => _persistent.Add((target, method, EventBinding.Create<Action>(target, method)));
+
+    /// <summary>Adds a run-time listener.</summary>
+    public void AddListener(Action listener) => _listeners.Add(listener);
+
+    /// <summary>Removes a run-time listener.</summary>
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+
+    /// <summary>Removes every run-time listener (persistent bindings stay).</summary>
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    /// <summary>Calls every persistent binding whose component still exists, then every listener.</summary>
+    public void Invoke()
+    {
+        for (var i = 0; i < _persistent.Count; i++)
+            if (_persistent[i].Target.IsAlive()) _persistent[i].Call();
+        for (var i = 0; i < _listeners.Count; i++) _listeners[i]();
+    }
+
+    object ICopyAware.CopyFor(ObjectGraph graph)
+    {
+        var copy = new GameEvent();
+        graph.Map(this, copy);
+        foreach (var (target, method, _) in _persistent)
+            copy.Bind((Component)graph.CopyValue(target)!, method);
+        return copy;
+    }
+}
+
+/// <summary>An event with one argument; see <see cref="GameEvent"/>.</summary>
+public sealed class GameEvent<T> : ICopyAware
+{
+    private readonly List<(Component Target, string Method, Action<T> Call)> _persistent = new();
+    private readonly List<Action<T>> _listeners = new();
+
+    /// <summary>Number of persistent bindings.</summary>
+    public int PersistentCount => _persistent.Count;
+
+    /// <summary>Binds a method of <paramref name="target"/> taking one <typeparamref name="T"/>; fails now if there is none.</summary>
+    public void Bind(Component target, string method)
+        => _persistent.Add((target, method, EventBinding.Create<Action<T>>(target, method)));
+
+    /// <summary>Adds a run-time listener.</summary>
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
+
+    /// <summary>Removes a run-time listener.</summary>
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+
+    /// <summary>Calls every persistent binding whose component still exists, then every listener.</summary>
+    public void Invoke(T value)
+    {
+        for (var i = 0; i < _persistent.Count; i++)
+            if (_persistent[i].Target.IsAlive()) _persistent[i].Call(value);
+        for (var i = 0; i < _listeners.Count; i++) _listeners[i](value);
+    }
+
+    object ICopyAware.CopyFor(ObjectGraph graph)
+    {
+        var copy = new GameEvent<T>();
+        graph.Map(this, copy);
+        foreach (var (target, method, _) in _persistent)
+            copy.Bind((Component)graph.CopyValue(target)!, method);
+        return copy;
+    }
+}
+
+internal static class EventBinding
+{
+    public static TDelegate Create<TDelegate>(Component target, string method) where TDelegate : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var parameters = typeof(TDelegate).GetMethod("Invoke")!.GetParameters().Select(p => p.ParameterType).ToArray();
+        var m = target.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null)
+            ?? throw new ArgumentException($"{target.GetType().Name} has no method '{method}' taking ({string.Join(", ", parameters.Select(p => p.Name))}).", nameof(method));
+        return (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), target, m);
+    }
+}

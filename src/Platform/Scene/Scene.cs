@@ -1,0 +1,50 @@
+namespace Roost.Platform;
+
+/// <summary>The loaded content of a world: its root objects in content order.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(string name) => Name = name;
+
+    /// <summary>The name the scene was loaded by.</summary>
+    public string Name { get; }
+
+    /// <summary>Root objects in the order they were made.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    internal void OnRootChanged(SceneObject o, bool wasRoot, bool isRoot)
+    {
+        if (wasRoot && !isRoot) _roots.Remove(o);
+        else if (!wasRoot && isRoot) _roots.Add(o);
+    }
+
+    /// <summary>Visits every object, depth first in content order; stops when <paramref name="visit"/> returns false.</summary>
+    public void Walk(Func<SceneObject, bool> visit, bool includeInactive)
+    {
+        for (var i = 0; i < _roots.Count; i++)
+            if (!WalkFrom(_roots[i], visit, includeInactive)) return;
+    }
+
+    private static bool WalkFrom(SceneObject o, Func<SceneObject, bool> visit, bool includeInactive)
+    {
+        if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf)) return true;
+        if (!visit(o)) return false;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!WalkFrom(children[i].SceneObject, visit, includeInactive)) return false;
+        return true;
+    }
+
+    /// <summary>Number of live objects in the scene.</summary>
+    public int CountObjects()
+    {
+        var n = 0;
+        Walk(_ => { n++; return true; }, includeInactive: true);
+        return n;
+    }
+}

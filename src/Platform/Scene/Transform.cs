@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Roost.Platform;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent. The world is 2D with a z used
+/// only for ordering; rotation is the euler angle set in degrees, of which only z turns the children.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Vector3 _localEuler;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>The scene object this transform belongs to.</summary>
+    public SceneObject SceneObject { get; }
+
+    /// <summary>The parent transform, or null for a root.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>Children in the order they were attached.</summary>
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Number of children.</summary>
+    public int ChildCount => _children.Count;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+
+    /// <summary>Euler angles in degrees relative to the parent.</summary>
+    public Vector3 LocalEulerAngles { get => _localEuler; set => _localEuler = value; }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    /// <summary>Rotation about z in the world, in degrees.</summary>
+    public float WorldRotationZ => Parent is null ? _localEuler.Z : Parent.WorldRotationZ + _localEuler.Z;
+
+    /// <summary>Scale in the world (the product of the chain's scales).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    /// <summary>Euler angles in the world; x and y are kept local, z accumulates.</summary>
+    public Vector3 EulerAngles
+    {
+        get => new(_localEuler.X, _localEuler.Y, WorldRotationZ);
+        set => _localEuler = new Vector3(value.X, value.Y, Parent is null ? value.Z : value.Z - Parent.WorldRotationZ);
+    }
+
+    /// <summary>Position in the world.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>Maps a point from this transform's local space into the world.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * _localScale;
+        var rotated = Rotate(scaled, _localEuler.Z);
+        var p = rotated + _localPosition;
+        return Parent is null ? p : Parent.TransformPoint(p);
+    }
+
+    /// <summary>Maps a world point into this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent is null ? world : Parent.InverseTransformPoint(world);
+        p -= _localPosition;
+        p = Rotate(p, -_localEuler.Z);
+        return new Vector3(
+            _localScale.X == 0 ? 0 : p.X / _localScale.X,
+            _localScale.Y == 0 ? 0 : p.Y / _localScale.Y,
+            _localScale.Z == 0 ? 0 : p.Z / _localScale.Z);
+    }
+
+    /// <summary>
+    /// Attaches this transform under <paramref name="parent"/> (null makes it a root).
+    /// With <paramref name="keepWorldPosition"/> the object stays where it is in the world.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot be its own ancestor.");
+        var worldPos = Position;
+        var worldRot = WorldRotationZ;
+        var oldRoot = Parent is null;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPosition)
+        {
+            Position = worldPos;
+            _localEuler.Z = parent is null ? worldRot : worldRot - parent.WorldRotationZ;
+        }
+        SceneObject.OnParentChanged(oldRoot);
+    }
+
+    /// <summary>Child by index.</summary>
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>First descendant (depth first) with the given name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.SceneObject.Name == name) return c;
+            var deeper = c.Find(name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>True when this transform is <paramref name="other"/> or lies below it.</summary>
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p is not null; p = p.Parent)
+            if (p == other) return true;
+        return false;
+    }
+
+    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+
+    internal void CopyLocalFrom(Transform source)
+    {
+        _localPosition = source._localPosition;
+        _localEuler = source._localEuler;
+        _localScale = source._localScale;
+    }
+
+    internal void AttachCopiedChild(Transform child)
+    {
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    private static Vector3 Rotate(Vector3 v, float degrees)
+    {
+        if (degrees == 0) return v;
+        var r = degrees * (MathF.PI / 180f);
+        var (s, c) = MathF.SinCos(r);
+        return new Vector3(v.X * c - v.Y * s, v.X * s + v.Y * c, v.Z);
+    }
+}

@@ -1,0 +1,500 @@
+namespace Roost.Platform;
+
+/// <summary>
+/// One running game: the loaded scene, time, physics, tweens, routines, input, sound requests, the settings
+/// store, the random source, the local clock and the log. <see cref="Current"/> is the ambient world that
+/// "search the loaded scene" refers to; whoever steps a world makes it current.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] private static World? _current;
+
+    private readonly Dictionary<string, Action<World>> _sceneBuilders = new(StringComparer.Ordinal);
+    private readonly HookList _firstFrame = new();
+    private readonly HookList _frame = new();
+    private readonly HookList _lateFrame = new();
+    private readonly HookList _physicsStep = new();
+    private readonly List<Component> _awaitingCreate = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<DelayedCall> _delayed = new();
+    private readonly List<DelayedCall> _delayedAdded = new();
+    private int _buildDepth;
+    private float _physicsAccumulator;
+    private SceneLoad? _pendingLoad;
+
+    private struct DelayedCall
+    {
+        public Action? Action;
+        public SceneObject? DestroyTarget;
+        public Component? Owner;
+        public double Due;
+    }
+
+    /// <summary>Makes a world with the given services; every argument has a headless default.</summary>
+    public World(SettingsStore? settings = null, Log? log = null, int? seed = null, LocalClock? clock = null)
+    {
+        Settings = settings ?? new MemorySettingsStore();
+        Log = log ?? new Log();
+        Random = seed is { } s ? new RandomSource(s) : new RandomSource();
+        Clock = clock ?? new LocalClock();
+        Time = new FrameTime();
+        Routines = new RoutineRunner(this);
+        Physics = new Physics2D(this);
+        Tweens = new TweenRunner(this);
+        Animation = new AnimationRunner();
+        Input = new InputState();
+        Pointer = new PointerRouter(this);
+        Audio = new AudioLog();
+        Scene = new Scene("");
+    }
+
+    /// <summary>The ambient world of this thread.</summary>
+    public static World? Current { get => _current; set => _current = value; }
+
+    /// <summary>Frame, scaled and fixed time.</summary>
+    public FrameTime Time { get; }
+
+    /// <summary>The loaded scene.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>Routine scheduler.</summary>
+    public RoutineRunner Routines { get; }
+
+    /// <summary>2D trigger physics and overlap queries.</summary>
+    public Physics2D Physics { get; }
+
+    /// <summary>Tweens and sequences.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Skeleton animation players.</summary>
+    public AnimationRunner Animation { get; }
+
+    /// <summary>The input snapshot of the current frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>Routes pointer input to widgets and colliders.</summary>
+    public PointerRouter Pointer { get; }
+
+    /// <summary>Sounds and effects requested by the game, for the backend to play and tests to read.</summary>
+    public AudioLog Audio { get; }
+
+    /// <summary>The key-value settings store.</summary>
+    public SettingsStore Settings { get; }
+
+    /// <summary>The debug and error log.</summary>
+    public Log Log { get; }
+
+    /// <summary>The seedable random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>Local date, time and culture.</summary>
+    public LocalClock Clock { get; }
+
+    /// <summary>Set by <see cref="Dispose"/>; every object of a disposed world is gone.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>True while a scene is being built; creation hooks then wait for the end of the build.</summary>
+    public bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>Makes this world the ambient one and returns it.</summary>
+    public World MakeCurrent()
+    {
+        Current = this;
+        return this;
+    }
+
+    // ---------------------------------------------------------------- scenes
+
+    /// <summary>Registers the builder of a scene that can then be loaded by name.</summary>
+    public void RegisterScene(string name, Action<World> build) => _sceneBuilders[name] = build;
+
+    /// <summary>True when a scene of that name is registered.</summary>
+    public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
+
+    /// <summary>Replaces the scene now with the registered scene <paramref name="name"/>.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_sceneBuilders.TryGetValue(name, out var build))
+            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        LoadScene(name, build);
+    }
+
+    /// <summary>
+    /// Replaces the scene now: every root not marked to survive is destroyed, then <paramref name="build"/>
+    /// makes the new content, then every creation hook runs in content order.
+    /// </summary>
+    public void LoadScene(string name, Action<World> build)
+    {
+        var previous = Current;
+        Current = this;
+        try
+        {
+            var old = Scene;
+            var survivors = new List<SceneObject>();
+            foreach (var root in old.Roots.ToArray())
+            {
+                if (root.SurvivesSceneLoads && !root.IsDestroyed) survivors.Add(root);
+                else DestroyNow(root);
+            }
+            Scene = new Scene(name);
+            foreach (var s in survivors) Scene.AddRoot(s);
+            Build(build);
+        }
+        finally
+        {
+            if (previous is not null) Current = previous;
+        }
+    }
+
+    /// <summary>Starts loading a registered scene; it replaces the current one at the end of the frame.</summary>
+    public SceneLoad LoadSceneAsync(string name)
+    {
+        if (!_sceneBuilders.ContainsKey(name))
+            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        _pendingLoad = new SceneLoad(name);
+        return _pendingLoad;
+    }
+
+    /// <summary>Runs <paramref name="build"/> as content: creation hooks of everything it makes run after it, in order.</summary>
+    public void Build(Action<World> build)
+    {
+        _buildDepth++;
+        try { build(this); }
+        finally { _buildDepth--; }
+        if (_buildDepth == 0) RunPendingCreates();
+    }
+
+    // ---------------------------------------------------------------- objects
+
+    /// <summary>Makes a new active object in the scene, under <paramref name="parent"/> when given.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(name, this);
+        if (parent is null) Scene.AddRoot(o);
+        else parent.AttachCopiedChild(o.Transform);
+        return o;
+    }
+
+    /// <summary>
+    /// Copies a template (or a live object) into the scene, under <paramref name="parent"/> when given. Each
+    /// component is made fresh and its serialised fields copied; references inside the copied tree point into
+    /// the copy, references outside it are kept.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var copy = TemplateCopier.Copy(template, this);
+        if (parent is null) Scene.AddRoot(copy);
+        else parent.AttachCopiedChild(copy.Transform);
+        if (!template.IsTemplate && parent is null)
+            copy.Transform.LocalPosition = template.Transform.Position;
+        RegisterTree(copy);
+        return copy;
+    }
+
+    /// <summary>Copies a template and returns the copy's component of type <typeparamref name="T"/>.</summary>
+    public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(templateComponent.SceneObject, parent);
+        var index = IndexOf(templateComponent);
+        return (T)FindByIndex(copy, index);
+    }
+
+    /// <summary>Destroys an object (and its children) at the end of this frame, or after <paramref name="delay"/> scaled seconds.</summary>
+    public void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (obj is null || obj.IsDestroyed || obj.World != this) return;
+        if (delay > 0f)
+        {
+            _delayedAdded.Add(new DelayedCall { DestroyTarget = obj, Due = Time.Time + delay });
+            return;
+        }
+        if (obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> scaled seconds; skipped if <paramref name="owner"/> is gone by then.</summary>
+    public void Schedule(Action action, float delay, Component? owner = null)
+        => _delayedAdded.Add(new DelayedCall { Action = action, Owner = owner, Due = Time.Time + delay });
+
+    /// <summary>First active object with the tag, in content order, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        SceneObject? found = null;
+        Scene.Walk(o => { if (o.Tag == tag && o.ActiveInHierarchy) { found = o; return false; } return true; }, includeInactive: false);
+        return found;
+    }
+
+    /// <summary>Every active object with the tag, in content order.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+        => Scene.Walk(o => { if (o.Tag == tag && o.ActiveInHierarchy) into.Add(o); return true; }, includeInactive: false);
+
+    /// <summary>First live component of type <typeparamref name="T"/> in the scene, or null.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        T? found = null;
+        Scene.Walk(o =>
+        {
+            var c = o.GetComponent<T>();
+            if (c is not null && (includeInactive || o.ActiveInHierarchy)) { found = c; return false; }
+            return true;
+        }, includeInactive);
+        return found;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the scene.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+        => Scene.Walk(o => { if (includeInactive || o.ActiveInHierarchy) o.GetComponents(into); return true; }, includeInactive);
+
+    // ---------------------------------------------------------------- frame
+
+    /// <summary>Steps one frame of <paramref name="realDelta"/> real seconds; this world is current meanwhile.</summary>
+    public void Step(float realDelta)
+    {
+        if (IsDisposed) throw new ObjectDisposedException(nameof(World));
+        Current = this;
+        Time.Advance(realDelta);
+        Audio.BeginFrame();
+        Input.BeginFrame();
+
+        // 2. first-frame hooks
+        _firstFrame.Flush();
+        for (var i = 0; i < _firstFrame.Count; i++)
+        {
+            var c = _firstFrame[i];
+            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.OnFirstFrame();
+        }
+        RemoveStarted();
+
+        // 3. physics
+        _physicsAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_physicsAccumulator >= FrameTime.FixedStep - 1e-6f && steps < 5)
+        {
+            _physicsAccumulator -= FrameTime.FixedStep;
+            steps++;
+            _physicsStep.Flush();
+            for (var i = 0; i < _physicsStep.Count; i++)
+            {
+                var c = _physicsStep[i];
+                if (c.Started && c.IsActiveAndEnabled) c.OnPhysicsStep();
+            }
+            Physics.Step();
+            Time.PhysicsStepCount++;
+        }
+        if (steps == 5 && _physicsAccumulator > FrameTime.FixedStep) _physicsAccumulator = 0f;
+
+        // 4. pointer
+        Pointer.Route();
+
+        // 5. frame hooks, routines, delayed calls, tweens, animation
+        _frame.Flush();
+        for (var i = 0; i < _frame.Count; i++)
+        {
+            var c = _frame[i];
+            if (c.Started && c.IsActiveAndEnabled) c.OnFrame();
+        }
+        Routines.StepFrame();
+        RunDelayed();
+        Tweens.Update(Time.DeltaTime);
+        Animation.Update(Time.DeltaTime);
+
+        // 6. late hooks, end-of-frame routines
+        _lateFrame.Flush();
+        for (var i = 0; i < _lateFrame.Count; i++)
+        {
+            var c = _lateFrame[i];
+            if (c.Started && c.IsActiveAndEnabled) c.OnLateFrame();
+        }
+        Routines.StepEndOfFrame();
+
+        // 7. destroys, scene swap
+        ApplyDestroys();
+        if (_pendingLoad is { } load)
+        {
+            _pendingLoad = null;
+            LoadScene(load.SceneName);
+            load.Complete();
+        }
+        Settings.Tick(Time.UnscaledTime);
+    }
+
+    private void RemoveStarted()
+    {
+        // Started components leave the first-frame list; inactive ones wait there until they become active.
+        _firstFrame.RemoveWhere(static c => c.Started || c.IsDestroyed);
+    }
+
+    private void RunDelayed()
+    {
+        if (_delayedAdded.Count > 0)
+        {
+            _delayed.AddRange(_delayedAdded);
+            _delayedAdded.Clear();
+        }
+        var now = Time.Time;
+        var kept = 0;
+        for (var i = 0; i < _delayed.Count; i++)
+        {
+            var d = _delayed[i];
+            if (d.Due > now) { _delayed[kept++] = d; continue; }
+            if (d.DestroyTarget is { } target) Destroy(target);
+            else if (d.Owner is null || d.Owner.IsAlive()) d.Action?.Invoke();
+        }
+        _delayed.RemoveRange(kept, _delayed.Count - kept);
+    }
+
+    private void ApplyDestroys()
+    {
+        // Destroy hooks may queue more destroys; keep going until the queue is empty.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var parent = obj.Transform.Parent;
+        if (parent is null) Scene.RemoveRoot(obj);
+        else parent.DetachChildForDestroy(obj.Transform);
+        MarkTreeDestroyed(obj);
+    }
+
+    private void MarkTreeDestroyed(SceneObject obj)
+    {
+        obj.MarkDestroyed();
+        foreach (var c in obj.Components)
+        {
+            if (c is Collider2D col) Physics.Unregister(col);
+            c.OnDestroyed();
+        }
+        foreach (var child in obj.Transform.Children) MarkTreeDestroyed(child.SceneObject);
+    }
+
+    // ---------------------------------------------------------------- registration
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (IsBuilding) { _awaitingCreate.Add(c); return; }
+        Register(c);
+        c.Created = true;
+        c.OnCreate();
+    }
+
+    private void RegisterTree(SceneObject root)
+    {
+        var made = new List<Component>();
+        Collect(root, made);
+        foreach (var c in made)
+        {
+            if (IsBuilding) _awaitingCreate.Add(c);
+            else Register(c);
+        }
+        if (IsBuilding) return;
+        foreach (var c in made)
+        {
+            if (c.IsDestroyed || c.Created) continue;
+            c.Created = true;
+            c.OnCreate();
+        }
+    }
+
+    private static void Collect(SceneObject o, List<Component> into)
+    {
+        into.AddRange(o.Components);
+        foreach (var child in o.Transform.Children) Collect(child.SceneObject, into);
+    }
+
+    private void RunPendingCreates()
+    {
+        var batch = _awaitingCreate.ToArray();
+        _awaitingCreate.Clear();
+        foreach (var c in batch) Register(c);
+        foreach (var c in batch)
+        {
+            if (c.IsDestroyed || c.Created) continue;
+            c.Created = true;
+            c.OnCreate();
+        }
+    }
+
+    private void Register(Component c)
+    {
+        var hooks = HookTable.For(c.GetType());
+        if (!c.StartQueued)
+        {
+            c.StartQueued = true;
+            if ((hooks & Hooks.FirstFrame) != 0) _firstFrame.Add(c);
+            else c.Started = true;
+        }
+        if ((hooks & Hooks.Frame) != 0) _frame.Add(c);
+        if ((hooks & Hooks.LateFrame) != 0) _lateFrame.Add(c);
+        if ((hooks & Hooks.PhysicsStep) != 0) _physicsStep.Add(c);
+        if (c is Collider2D col) Physics.Register(col);
+        if (c is IAnimated anim) Animation.Register(anim);
+    }
+
+    internal void OnActivated(SceneObject o)
+    {
+        // Objects that become active again need no bookkeeping: hooks test the active flag each frame.
+    }
+
+    private static int IndexOf(Component c)
+    {
+        var index = 0;
+        var found = -1;
+        Visit(c.SceneObject, x => { if (ReferenceEquals(x, c)) found = index; index++; });
+        return found;
+    }
+
+    private static Component FindByIndex(SceneObject root, int index)
+    {
+        var i = 0;
+        Component? result = null;
+        Visit(root, x => { if (i++ == index) result = x; });
+        return result ?? throw new InvalidOperationException("The copy lacks the template's component.");
+    }
+
+    private static void Visit(SceneObject o, Action<Component> f)
+    {
+        foreach (var c in o.Components) f(c);
+        foreach (var child in o.Transform.Children) Visit(child.SceneObject, f);
+    }
+
+    /// <summary>Destroys every object of the world; <see cref="SceneObject.IsAlive"/> is false for all of them after.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        Settings.Flush();
+        foreach (var root in Scene.Roots.ToArray()) MarkTreeDestroyed(root);
+        IsDisposed = true;
+        if (Current == this) Current = null;
+    }
+}
+
+/// <summary>An asynchronous scene load; done once the new scene replaced the old one.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string name) => SceneName = name;
+
+    /// <summary>The scene being loaded.</summary>
+    public string SceneName { get; }
+
+    /// <summary>True once the scene is in place.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>0 until done, then 1.</summary>
+    public float Progress => IsDone ? 1f : 0f;
+
+    /// <summary>Raised when the new scene is in place.</summary>
+    public event Action? Completed;
+
+    internal void Complete()
+    {
+        IsDone = true;
+        Completed?.Invoke();
+    }
+}

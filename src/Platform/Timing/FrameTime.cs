@@ -1,0 +1,45 @@
+namespace Roost.Platform;
+
+/// <summary>Scaled, unscaled and fixed time of one world.</summary>
+public sealed class FrameTime
+{
+    /// <summary>Longest real frame the simulation accepts; a longer stall is treated as this long.</summary>
+    public const float MaxFrame = 1f / 3f;
+
+    /// <summary>Length of one physics step in scaled seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>Scaled frame time of the current frame.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real frame time of the current frame (capped).</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>The physics step length.</summary>
+    public float FixedDeltaTime => FixedStep;
+
+    /// <summary>Global time scale; 0 stops everything on scaled time.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Scaled seconds since the world started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real seconds since the world started.</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long PhysicsStepCount { get; internal set; }
+
+    internal void Advance(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaxFrame);
+        DeltaTime = UnscaledDeltaTime * MathF.Max(0f, TimeScale);
+        Time += DeltaTime;
+        UnscaledTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}
