@@ -1,0 +1,44 @@
+using Roost.Platform;
+using tovik.manager;
+
+namespace tovik.character
+{
+    /// <summary>A walker of the path: loses the wave when it touches the chicken, pays gold when shot dead.</summary>
+    public class Enemy : Unit
+    {
+        public bool isDead;
+
+        protected override void OnFrame()
+        {
+            if (!isDead && state == UnitState.moving) AIMovement();
+        }
+
+        protected override void OnTriggerBegin(Collider2D other)
+        {
+            if (isDead || other.SceneObject.Tag != "chicken") return;
+            other.SceneObject.GetComponent<Chicken>()?.Die();
+            GameManager.Instance?.OnGameOver();
+        }
+
+        /// <summary>Killed by a tower whose kills play the death animation <paramref name="tower_type"/>.</summary>
+        public void OnDie(string tower_type)
+        {
+            isDead = true;
+            var manager = GameManager.Instance;
+            var gold = WaveManager.Instance?.detail?.GetGold() ?? 0;
+            PayGold(gold * (manager is not null && manager.x2Gold ? 2 : 1));
+            global::GamePlay.Instance?.UpdateDashboard();
+        }
+
+        private static void PayGold(int amount)
+        {
+        }
+
+        private void State_Event1(string eventName)
+        {
+            if (eventName != "end") return;
+            World.Log.Debug("die");
+            World.Destroy(SceneObject);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System;
+using Roost.Platform;
+
+namespace tovik.manager
+{
+    /// <summary>The game state every battle component consults, and the two power-up flags.</summary>
+    public class GameManager : Component
+    {
+        private static GameManager? instance;
+
+        public bool x2Damage;
+        public bool x2Gold;
+        public GameState state = GameState.free_time;
+        public ExtensionIntervalTimer? intervalTimer;
+
+        [NonSerialized] private Action? _onPreviousLevel;
+
+        public static GameManager? Instance => ManagerLookup.Find(ref instance);
+
+        public GameState State { get => state; set => state = value; }
+
+        public GamePlay? GamePlay => global::GamePlay.Instance;
+
+        protected override void OnFirstFrame() => ManagerLookup.Claim(ref instance, this, surviveSceneLoads: true);
+
+        public void OnPause() => state = GameState.pausing;
+
+        public void OnNextLevel() => state = GameState.free_time;
+
+        public void OnWaiting() => state = GameState.free_time;
+
+        public void OnPreviousLevel() => state = GameState.free_time;
+
+        /// <summary>An enemy reached the chicken: everything freezes, and the state comes back to rest 1.2 s later.</summary>
+        public void OnGameOver()
+        {
+            state = GameState.over;
+            if (intervalTimer is not null)
+                intervalTimer.StartCountdownAndDoCallback(true, _onPreviousLevel ??= OnPreviousLevel, 1.2f);
+        }
+    }
+}

@@ -1,0 +1,192 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Roost.Platform;
+using tovik.character;
+
+namespace tovik.manager
+{
+    /// <summary>
+    /// The wave loop: reads the stored level, prepares its wave, spawns its enemies while the game is
+    /// playing, notices victory at a spawn tick and defeat through the game state, and moves the stored level
+    /// up, or back by the checkpoint rule.
+    /// </summary>
+    public class WaveManager : Component
+    {
+        private static WaveManager? instance;
+
+        public const string current_level_key = "current-level";
+
+        public WaveDetail? detail;
+        public AIPath? path;
+        public Enemy? prefab;
+        public int currentLevel;
+        public float spawnTime;
+        public List<Enemy> enemiesList = new();
+        public List<Enemy> bossList = new();
+        [NonSerialized] public List<SceneObject> monsters = new();
+        public ExtensionIntervalTimer? intervalTimerHelper;
+        public ExtensionIntervalTimer? secondIntervalTimerHelper;
+
+        [NonSerialized] private Action? _showLoseState;
+
+        public static WaveManager? Instance => ManagerLookup.Find(ref instance);
+
+        /// <summary>There is no last level.</summary>
+        public bool IsMax => false;
+
+        protected override void OnFirstFrame()
+        {
+            // A duplicate still prepares its wave in this frame before its object goes.
+            ManagerLookup.Claim(ref instance, this, surviveSceneLoads: true);
+            monsters = new List<SceneObject>();
+            GetCurrentWave();
+        }
+
+        protected override void OnFrame()
+        {
+            var manager = GameManager.Instance;
+            var gameState = manager is null ? GameState.free_time : manager.State;
+            if (gameState == GameState.over || detail is null)
+            {
+                RemoveAllEnemiesAndBoss();
+                return;
+            }
+            if (gameState == GameState.free_time && detail.stage == WaveDetail.WaveStage.DEFEAT)
+            {
+                World.Log.Error("Go here to much time");
+                intervalTimerHelper?.StartCountdownAndDoCallback(true, _showLoseState ??= ShowLoseState, 1e-12f);
+            }
+            spawnTime += World.Time.DeltaTime;
+            if (spawnTime >= detail.spawnTime)
+            {
+                spawnTime = 0f;
+                Spawn();
+            }
+            if (World.Input.WentDown(Key.Left)) OnLose();
+            if (World.Input.WentDown(Key.Right)) OnComplete();
+        }
+
+        private static void ShowLoseState() => global::GamePlay.Instance?.ShowLoseState();
+
+        /// <summary>Reads the level back from the store, announces it and prepares its wave of one random kind.</summary>
+        public void GetCurrentWave()
+        {
+            currentLevel = ReadStoredLevel();
+            global::GamePlay.Instance?.UpdateLevel(currentLevel);
+            detail = new WaveDetail(currentLevel);
+            List<Enemy> kinds;
+            if (WaveDetail.IsBossLevel(currentLevel))
+            {
+                kinds = bossList;
+            }
+            else
+            {
+                kinds = enemiesList;
+                World.Log.Debug("current wave level: " + currentLevel.ToString(CultureInfo.InvariantCulture));
+            }
+            if (kinds.Count == 0) return;
+            var chosen = kinds[World.Random.Range(0, kinds.Count)];
+            detail.enemyPrefab = chosen.SceneObject;
+            detail.spawnTime = 2f / chosen.speed;
+        }
+
+        private int ReadStoredLevel()
+        {
+            var stored = World.Settings.GetInt(current_level_key, 0);
+            if (stored >= 0) return stored;
+            // No build of the game writes a negative level; a damaged store must not stop play for good.
+            World.Log.Error("Stored level is negative, playing level 0 instead: " + stored.ToString(CultureInfo.InvariantCulture));
+            World.Settings.SetInt(current_level_key, 0);
+            return 0;
+        }
+
+        public void SaveWave() => World.Settings.SetInt(current_level_key, currentLevel);
+
+        public void Spawn()
+        {
+            var manager = GameManager.Instance;
+            if (manager is null || manager.State != GameState.playing || detail is null) return;
+            if (!detail.IsSpawned)
+            {
+                CenterSpawn();
+                return;
+            }
+            if (IsNoMonsters())
+            {
+                detail.stage = WaveDetail.WaveStage.VICTORY;
+                monsters.Clear();
+            }
+            if (detail.stage == WaveDetail.WaveStage.VICTORY || detail.stage == WaveDetail.WaveStage.DEFEAT)
+            {
+                manager.State = GameState.free_time;
+                OnComplete();
+            }
+        }
+
+        public void CenterSpawn()
+        {
+            if (detail?.enemyPrefab is null || path is null) return;
+            var obj = World.Instantiate(detail.enemyPrefab);
+            var enemy = obj.GetComponent<Enemy>();
+            enemy?.Init(detail, path.leftPath);
+            monsters.Add(obj);
+            detail.spawed += 1;
+        }
+
+        public bool IsNoMonsters()
+        {
+            for (var i = 0; i < monsters.Count; i++)
+                if (monsters[i].IsAlive()) return false;
+            return true;
+        }
+
+        public void OnComplete()
+        {
+            currentLevel += 1;
+            SaveWave();
+            global::GamePlay.Instance?.NextState();
+            GetCurrentWave();
+            World.Log.Error("Next state");
+        }
+
+        /// <summary>The checkpoint rule: level 0 and the level after each boss level (5, 10, …) hold; others step back.</summary>
+        public void OnLose()
+        {
+            if (currentLevel < 0) return;
+            if (currentLevel != 0 && currentLevel % 5 != 0) BackToPreviousLevel();
+            SaveWave();
+            GetCurrentWave();
+        }
+
+        public void BackToPreviousLevel()
+        {
+            currentLevel -= 1;
+            global::GamePlay.Instance?.BackState();
+        }
+
+        public void OnLoseGlobal()
+        {
+            OnLose();
+            RebornChicken();
+            World.Log.Debug("Lose wave manager");
+        }
+
+        public static void RebornChicken()
+        {
+            var chicken = World.Current?.FindWithTag("chicken");
+            chicken?.GetComponent<Chicken>()?.Reborn();
+        }
+
+        /// <summary>Every spawned enemy goes 0.1 s from now and the wave counts as lost.</summary>
+        public void RemoveAllEnemiesAndBoss()
+        {
+            if (monsters.Count > 0)
+            {
+                for (var i = monsters.Count - 1; i >= 0; i--) World.Destroy(monsters[i], 0.1f);
+                if (detail is not null) detail.stage = WaveDetail.WaveStage.DEFEAT;
+            }
+            monsters.Clear();
+        }
+    }
+}
