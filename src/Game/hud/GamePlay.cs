@@ -1,6 +1,13 @@
+using System;
+using System.Globalization;
+using System.Numerics;
 using Roost.Platform;
+using tovik.manager;
 
-/// <summary>The in-level HUD: the level banner and the ready countdown that gate each wave, the lose banner, and the progress bar's driver.</summary>
+/// <summary>
+/// The in-level HUD: the level banner and the ready countdown that open each wave, the lose banner that
+/// hands a lost wave back to the wave loop, and the driver of the level progress bar.
+/// </summary>
 public partial class GamePlay : Component
 {
     private static GamePlay? instance;
@@ -14,16 +21,93 @@ public partial class GamePlay : Component
     public int readyIndex;
     public string[] readyState = { "READY", "GO" };
     public LevelProgressBar? levelProgressBar;
+    public Ease readyEase = Ease.OutQuad;
+
+    [NonSerialized] private Action? _getReady;
 
     public static GamePlay? Instance => ManagerLookup.Find(ref instance);
 
-    public void UpdateLevel(int level) { }
+    protected override void OnFirstFrame()
+    {
+        ManagerLookup.Claim(ref instance, this, surviveSceneLoads: true);
+        UpdateDashboard();
+    }
 
-    public void ShowLoseState() { }
+    private static void SetGameState(GameState state)
+    {
+        var manager = GameManager.Instance;
+        if (manager is not null) manager.State = state;
+    }
+
+    /// <summary>Slides "Level n" in, lifts it away, then counts the wave in; the game plays 4.5 s after the call.</summary>
+    public void UpdateLevel(int level)
+    {
+        var label = waveTxt;
+        if (label is null) return;
+        var t = label.Transform;
+        t.LocalPosition = new Vector3(-limitX, 0f, 0f);
+        label.text = "";
+        t.TweenLocalMove(Vector3.Zero, 1f).SetEase(readyEase)
+            .OnStart(() => label.text = "Level " + (level + 1).ToString(CultureInfo.InvariantCulture))
+            .OnComplete(() =>
+            {
+                SetGameState(GameState.ready_to_play);
+                t.TweenLocalMove(new Vector3(0f, 900f, 0f), 0.5f).SetEase(readyEase).OnComplete(_getReady ??= GetReady);
+            });
+    }
+
+    public void GetReady()
+    {
+        readyIndex = 0;
+        if (informTxt is not null) informTxt.Transform.LocalScale = Vector3.One;
+        GetReadyAnimation();
+    }
+
+    /// <summary>
+    /// One countdown word slides in and out. Two banner chains may overlap and share the word index, so the
+    /// word shown is clamped into the list: an overlap can repeat the last word but never read past it.
+    /// </summary>
+    public void GetReadyAnimation()
+    {
+        var label = informTxt;
+        if (label is null) return;
+        var t = label.Transform;
+        t.LocalPosition = new Vector3(-limitX, 0f, 0f);
+        t.TweenLocalMove(Vector3.Zero, 1f).SetEase(readyEase)
+            .OnStart(() =>
+            {
+                if (readyState.Length > 0) label.text = readyState[Math.Clamp(readyIndex, 0, readyState.Length - 1)];
+                readyIndex += 1;
+            })
+            .OnComplete(() => t.TweenLocalMove(new Vector3(limitX, 0f, 0f), 0.5f).OnComplete(() =>
+            {
+                if (readyIndex <= readyState.Length - 1) GetReadyAnimation();
+                else SetGameState(GameState.playing);
+            }));
+    }
+
+    /// <summary>Shows "LOSE GAME" for 3 s, then lets the wave loop step the level back and start again.</summary>
+    public void ShowLoseState()
+    {
+        SetGameState(GameState.ready_to_play);
+        levelProgressBar?.UpdateLevelNew();
+        var label = waveTxt;
+        if (label is null) return;
+        var t = label.Transform;
+        t.LocalPosition = new Vector3(-limitX, 0f, 0f);
+        label.text = "";
+        t.TweenLocalMove(Vector3.Zero, 3f).SetEase(readyEase)
+            .OnStart(() => label.text = "LOSE GAME")
+            .OnComplete(() => WaveManager.Instance?.OnLoseGlobal());
+    }
 
     public void NextState() => levelProgressBar?.NextState();
 
     public void BackState() => levelProgressBar?.BackState();
 
-    public void UpdateDashboard() { }
+    public void ShowBossIndicator() => World.Log.Debug("Boss imcoming");
+
+    public void ShowWin() { }
+
+    public void ShowLose() { }
 }

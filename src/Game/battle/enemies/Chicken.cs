@@ -3,11 +3,11 @@ using Roost.Platform;
 /// <summary>The creature at the end of the path: it falls when an enemy reaches it and is revived after the lose banner.</summary>
 public class Chicken : Component
 {
-    public void Die()
-    {
-    }
+    public SkeletonAnimator? skeletonAnimation;
 
-    public void Reborn()
-    {
-    }
+    protected override void OnCreate() => skeletonAnimation = GetComponent<SkeletonAnimator>();
+
+    public void Die() => skeletonAnimation?.SetAnimation(0, "die", false);
+
+    public void Reborn() => skeletonAnimation?.SetAnimation(0, "animation", true);
 }

@@ -1,3 +1,4 @@
+using System;
 using Roost.Platform;
 using tovik.manager;
 
@@ -7,6 +8,9 @@ namespace tovik.character
     public class Enemy : Unit
     {
         public bool isDead;
+        public SkeletonAnimator? skeleton;
+
+        [NonSerialized] private Action<string>? _onAnimationEvent;
 
         protected override void OnFrame()
         {
@@ -24,14 +28,17 @@ namespace tovik.character
         public void OnDie(string tower_type)
         {
             isDead = true;
+            if (skeleton is not null)
+            {
+                skeleton.SetAnimation(0, tower_type, false);
+                skeleton.State.Event += _onAnimationEvent ??= State_Event1;
+            }
             var manager = GameManager.Instance;
             var gold = WaveManager.Instance?.detail?.GetGold() ?? 0;
-            PayGold(gold * (manager is not null && manager.x2Gold ? 2 : 1));
+            var profile = UserProfile.Instance;
+            if (profile is not null && profile.IsAlive())
+                profile.userData.gold = profile.userData.gold + gold * (manager is not null && manager.x2Gold ? 2 : 1);
             global::GamePlay.Instance?.UpdateDashboard();
-        }
-
-        private static void PayGold(int amount)
-        {
         }
 
         private void State_Event1(string eventName)
