@@ -4,7 +4,8 @@ namespace Roost.Platform;
 /// Runs every tween and sequence of one world on scaled time, after the frame hooks. A tween made during a
 /// frame first moves in the next frame, except one made by a tween callback: that one gets at once the time
 /// left over in the frame by the step that called back, so chains built from completion callbacks do not
-/// drift by a frame per link. Running tweens allocate nothing per frame.
+/// drift by a frame per link. Tweens run on inactive objects too and stop silently once their target is
+/// destroyed. Running tweens allocate nothing per frame.
 /// </summary>
 public sealed class TweenRunner
 {
