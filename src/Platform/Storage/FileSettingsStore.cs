@@ -14,6 +14,9 @@ public sealed class FileSettingsStore : SettingsStore
     public const double AutoFlushSeconds = 2.0;
 
     private readonly Log _log;
+
+    /// <summary>Test seam: runs after the temporary file is written and before it replaces the store.</summary>
+    internal Action<string>? BeforeCommit;
     private double _lastFlush;
 
     /// <summary>Opens (or starts) the store at <paramref name="path"/>.</summary>
@@ -42,6 +45,7 @@ public sealed class FileSettingsStore : SettingsStore
 
     private void Load()
     {
+        RemoveStaleTemporaries();
         if (!File.Exists(Path)) return;
         try
         {
@@ -65,6 +69,18 @@ public sealed class FileSettingsStore : SettingsStore
             QuarantinedPath = Quarantine();
             _log.Error($"Settings file {Path} could not be read ({e.Message}); it was kept as {QuarantinedPath} and the game starts with empty settings.");
             Values.Clear();
+        }
+    }
+
+    private void RemoveStaleTemporaries()
+    {
+        var dir = System.IO.Path.GetDirectoryName(Path)!;
+        if (!Directory.Exists(dir)) return;
+        foreach (var stale in Directory.EnumerateFiles(dir, $".{System.IO.Path.GetFileName(Path)}.*.tmp"))
+        {
+            try { File.Delete(stale); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
         }
     }
 
@@ -97,6 +113,7 @@ public sealed class FileSettingsStore : SettingsStore
                 obj.WriteTo(writer);
             stream.Flush(flushToDisk: true);
         }
+        BeforeCommit?.Invoke(temp);
         File.Move(temp, Path, overwrite: true);
         IsDirty = false;
     }
