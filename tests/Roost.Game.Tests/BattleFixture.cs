@@ -17,8 +17,10 @@ internal sealed class BattleFixture : IDisposable
     public WaveManager Waves = null!;
     public HPManager Bars = null!;
     public AIPath Path = null!;
+    public GamePlay? Hud;
+    public Chicken? Chicken;
 
-    public BattleFixture(int? storedLevel = null, float frameTime = 0.02f, float[]? speeds = null, float[]? bossSpeeds = null, int seed = 1)
+    public BattleFixture(int? storedLevel = null, float frameTime = 0.02f, float[]? speeds = null, float[]? bossSpeeds = null, int seed = 1, bool withHud = false)
     {
         World = new World(seed: seed).MakeCurrent();
         World.Log.Capture();
@@ -36,6 +38,17 @@ internal sealed class BattleFixture : IDisposable
             Waves.intervalTimerHelper = w.CreateObject("hand-off").AddComponent<ExtensionIntervalTimer>();
             foreach (var s in speeds ?? new[] { 1f }) Waves.enemiesList.Add(EnemyTemplate("enemy" + s, s));
             foreach (var s in bossSpeeds ?? new[] { 0.5f }) Waves.bossList.Add(EnemyTemplate("boss" + s, s));
+            if (!withHud) return;
+            Hud = HudContent.Build(w);
+            var chickenObject = w.CreateObject("chicken");
+            chickenObject.Tag = "chicken";
+            var rig = new SkeletonData("chicken");
+            rig.AddAnimation("animation", 1f);
+            rig.AddAnimation("die", 1f);
+            var skeleton = chickenObject.AddComponent<SkeletonAnimator>();
+            skeleton.skeletonData = rig;
+            skeleton.startAnimation = "animation";
+            Chicken = chickenObject.AddComponent<Chicken>();
         });
     }
 
@@ -75,6 +88,13 @@ internal sealed class BattleFixture : IDisposable
     }
 
     public IEnumerable<Enemy> Enemies => Waves.monsters.Where(m => m.IsAlive()).Select(m => m.GetComponent<Enemy>()!);
+
+    public LevelProgressBar Bar => Hud!.levelProgressBar!;
+
+    public GameState State => Game.State;
+
+    /// <summary>Numbers the five points show, left to right; hidden points show as 0.</summary>
+    public int[] ShownNumbers => Bar.statePoints.Select(p => p.SceneObject.ActiveSelf ? int.Parse(p.levelTxt!.text) : 0).ToArray();
 
     public int StoredLevel => World.Settings.GetInt(WaveManager.current_level_key, -99);
 
