@@ -40,4 +40,11 @@ public abstract class Collider2D : Component
     }
 
     internal abstract ColliderShape ComputeShape();
+
+    internal ColliderShape Place()
+    {
+        var shape = ComputeShape();
+        shape.Trigger = isTrigger;
+        return shape;
+    }
 }

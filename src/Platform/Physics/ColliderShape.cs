@@ -15,6 +15,9 @@ internal enum ShapeKind : byte
 internal struct ColliderShape
 {
     public ShapeKind Kind;
+
+    // Carried with the shape so the pair loop need not visit the collider object for it.
+    public bool Trigger;
     public Vector2 Center;
     public Vector2 Extents;
 

@@ -5,7 +5,8 @@ namespace Roost.Platform;
 /// collider's bounds cover into a bucket table filled by a counting sort, compares colliders that share a
 /// cell, and reports a pair only from the lowest cell both cover, so no pair is found twice. Colliders
 /// covering very many cells skip the grid and are compared with everyone. Every buffer is kept between
-/// steps and only grows.
+/// steps and only grows. Pairs come out as slot keys (lower slot in the high half), sorted; slots follow
+/// registration order, so this is also the order of registration numbers.
 /// </summary>
 internal sealed class ContactFinder
 {
@@ -18,6 +19,8 @@ internal sealed class ContactFinder
         public int Index;
         public int X;
         public int Y;
+        public int MinX;
+        public int MinY;
     }
 
     private int[] _minX = new int[64];
@@ -29,29 +32,35 @@ internal sealed class ContactFinder
     private Entry[] _entries = new Entry[256];
     private Entry[] _sorted = new Entry[256];
     private int[] _bucketStart = new int[513];
+    private ulong[] _found = new ulong[256];
+    private int _foundCount;
 
     /// <summary>
-    /// Adds every overlapping pair among <paramref name="active"/> (slot indices in registration order) to
-    /// <paramref name="into"/>, earlier registered collider first.
+    /// Appends every overlapping pair among <paramref name="active"/> (slot indices in registration order) to
+    /// <paramref name="into"/>, earlier registered collider first, in order.
     /// </summary>
     public void Find(ContactBroadphase mode, float cellSize, ReadOnlySpan<int> active, Collider2D?[] colliders,
         ColliderShape[] shapes, ContactPairs into)
     {
-        if (mode == ContactBroadphase.AllPairs) FindAllPairs(active, colliders, shapes, into);
-        else FindWithGrid(cellSize, active, colliders, shapes, into);
+        _foundCount = 0;
+        if (mode == ContactBroadphase.AllPairs) FindAllPairs(active, colliders, shapes);
+        else FindWithGrid(cellSize, active, colliders, shapes);
+        var found = _found.AsSpan(0, _foundCount);
+        found.Sort();
+        foreach (var key in found) into.Add(colliders[(int)(key >> 32)]!, colliders[(int)(uint)key]!);
     }
 
-    private static void FindAllPairs(ReadOnlySpan<int> active, Collider2D?[] colliders, ColliderShape[] shapes, ContactPairs into)
+    private void FindAllPairs(ReadOnlySpan<int> active, Collider2D?[] colliders, ColliderShape[] shapes)
     {
         for (var i = 0; i < active.Length; i++)
         {
             var a = active[i];
             for (var j = i + 1; j < active.Length; j++)
-                TestPair(a, active[j], colliders, shapes, into);
+                TestPair(a, active[j], colliders, shapes);
         }
     }
 
-    private void FindWithGrid(float cellSize, ReadOnlySpan<int> active, Collider2D?[] colliders, ColliderShape[] shapes, ContactPairs into)
+    private void FindWithGrid(float cellSize, ReadOnlySpan<int> active, Collider2D?[] colliders, ColliderShape[] shapes)
     {
         var n = active.Length;
         EnsurePerCollider(n);
@@ -99,7 +108,7 @@ internal sealed class ContactFinder
             {
                 for (var x = _minX[i]; x <= _maxX[i]; x++)
                 {
-                    _entries[e++] = new Entry { Index = i, X = x, Y = y };
+                    _entries[e++] = new Entry { Index = i, X = x, Y = y, MinX = _minX[i], MinY = _minY[i] };
                     starts[Hash(x, y, mask) + 1]++;
                 }
             }
@@ -118,14 +127,13 @@ internal sealed class ContactFinder
             var end = starts[b];
             for (var p = begin; p < end; p++)
             {
-                var ep = _sorted[p];
+                ref readonly var ep = ref _sorted[p];
                 for (var q = p + 1; q < end; q++)
                 {
-                    var eq = _sorted[q];
+                    ref readonly var eq = ref _sorted[q];
                     if (ep.X != eq.X || ep.Y != eq.Y) continue; // another cell hashed into this bucket
-                    int i = ep.Index, j = eq.Index;
-                    if (ep.X != Math.Max(_minX[i], _minX[j]) || ep.Y != Math.Max(_minY[i], _minY[j])) continue;
-                    TestPair(active[i], active[j], colliders, shapes, into);
+                    if (ep.X != Math.Max(ep.MinX, eq.MinX) || ep.Y != Math.Max(ep.MinY, eq.MinY)) continue;
+                    TestPair(active[ep.Index], active[eq.Index], colliders, shapes);
                 }
             }
             begin = end;
@@ -137,21 +145,22 @@ internal sealed class ContactFinder
             for (var j = 0; j < n; j++)
             {
                 if (j == i || (_oversized[j] && j < i)) continue;
-                if (j < i) TestPair(active[j], active[i], colliders, shapes, into);
-                else TestPair(active[i], active[j], colliders, shapes, into);
+                if (j < i) TestPair(active[j], active[i], colliders, shapes);
+                else TestPair(active[i], active[j], colliders, shapes);
             }
         }
     }
 
-    /// <summary>The exact test shared by both broadphases: at least one trigger, two objects, shapes overlapping.</summary>
-    private static void TestPair(int a, int b, Collider2D?[] colliders, ColliderShape[] shapes, ContactPairs into)
+    /// <summary>The exact test shared by both broadphases: at least one trigger, shapes overlapping, two objects. Needs a &lt; b.</summary>
+    private void TestPair(int a, int b, Collider2D?[] colliders, ColliderShape[] shapes)
     {
-        var ca = colliders[a]!;
-        var cb = colliders[b]!;
-        if (!ca.isTrigger && !cb.isTrigger) return;
-        if (!ColliderShape.Overlaps(shapes[a], shapes[b])) return;
-        if (ReferenceEquals(ca.SceneObject, cb.SceneObject)) return;
-        into.Add(ca, cb);
+        ref readonly var sa = ref shapes[a];
+        ref readonly var sb = ref shapes[b];
+        if (!sa.Trigger && !sb.Trigger) return;
+        if (!ColliderShape.Overlaps(sa, sb)) return;
+        if (ReferenceEquals(colliders[a]!.SceneObject, colliders[b]!.SceneObject)) return;
+        if (_foundCount == _found.Length) Array.Resize(ref _found, _foundCount * 2);
+        _found[_foundCount++] = ((ulong)(uint)a << 32) | (uint)b;
     }
 
     private static int Hash(int x, int y, int mask) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & mask;

@@ -8,8 +8,9 @@ internal readonly struct ContactPair(Collider2D a, Collider2D b)
 }
 
 /// <summary>
-/// The pairs found in one step, kept sorted by registration numbers so that two steps can be compared by
-/// walking both lists once. The arrays only grow; a warm buffer never allocates.
+/// The pairs found in one step, in order of registration numbers (the finder hands them over sorted), so
+/// that two steps can be compared by walking both lists once. The arrays only grow; a warm buffer never
+/// allocates.
 /// </summary>
 internal sealed class ContactPairs
 {
@@ -22,7 +23,7 @@ internal sealed class ContactPairs
 
     public ref readonly ContactPair this[int i] => ref _pairs[i];
 
-    /// <summary>Adds a pair; <paramref name="a"/> must be the earlier registered of the two.</summary>
+    /// <summary>Appends a pair; <paramref name="a"/> must be the earlier registered of the two, and the pair after the last.</summary>
     public void Add(Collider2D a, Collider2D b)
     {
         if (Count == _keys.Length)
@@ -34,8 +35,6 @@ internal sealed class ContactPairs
         _pairs[Count] = new ContactPair(a, b);
         Count++;
     }
-
-    public void Sort() => _keys.AsSpan(0, Count).Sort(_pairs.AsSpan(0, Count));
 
     /// <summary>Empties the list and drops its references, so destroyed colliders are not kept reachable.</summary>
     public void Clear()

@@ -201,12 +201,11 @@ public sealed class Physics2D
         {
             var c = _colliders[s]!;
             if (!c.IsLive) continue;
-            _shapes[s] = c.ComputeShape();
+            _shapes[s] = c.Place();
             _active[_activeCount++] = s;
         }
         _current.Clear();
         _finder.Find(Broadphase, _cellSize, _active.AsSpan(0, _activeCount), _colliders, _shapes, _current);
-        _current.Sort();
         return _current.Count;
     }
 
