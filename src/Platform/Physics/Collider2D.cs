@@ -24,6 +24,7 @@ public abstract class Collider2D : Component
     // Set by the world's physics: the registration number fixes every ordering; the slot is the dense index.
     internal uint PhysicsSerial;
     internal int PhysicsSlot = -1;
+    private bool _started;
 
     internal Collider2D() { }
 
@@ -31,6 +32,27 @@ public abstract class Collider2D : Component
     public Bounds2D Bounds => ComputeShape().Bounds;
 
     internal bool IsLive => Enabled && IsAlive() && SceneObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// True once every enabled component of the object has had its first frame. An object made during the
+    /// first-frame or physics phase would otherwise meet contacts and presses before its own set-up ran.
+    /// Disabled components do not hold it back, so a contact can still switch one on.
+    /// </summary>
+    internal bool ObjectStarted
+    {
+        get
+        {
+            if (_started) return true;
+            var components = SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.Enabled && !c.Started && !c.IsDestroyed) return false;
+            }
+            _started = true;
+            return true;
+        }
+    }
 
     /// <summary>The shape's centre in the world: the object's position plus the offset, through the transform.</summary>
     protected Vector2 WorldCenter()

@@ -5,7 +5,7 @@ namespace Roost.Platform;
 /// <summary>
 /// 2D trigger contacts and overlap queries of one world. After every fixed step's physics hooks the
 /// overlapping pairs (at least one trigger, both colliders enabled, both objects active and alive, two
-/// different objects) are compared with the previous step's: a new pair begins, a kept pair continues and
+/// different objects, each past its first frame) are compared with the previous step's: a new pair begins, a kept pair continues and
 /// a lost pair ends, and every component on both objects is told, each about the other collider. A pair
 /// lost because one side was destroyed ends on the surviving side only. Contacts are reported in the
 /// order of the colliders' registration.
@@ -108,7 +108,7 @@ public sealed class Physics2D
         for (var s = 0; s < _count; s++)
         {
             var c = _colliders[s];
-            if (c is null || !c.pointerTarget || !c.IsLive) continue;
+            if (c is null || !c.pointerTarget || !c.IsLive || !c.ObjectStarted) continue;
             if (!c.ComputeShape().Contains(point)) continue;
             var z = c.Transform.Position.Z;
             if (best is null || z <= bestZ)
@@ -200,7 +200,7 @@ public sealed class Physics2D
         for (var s = 0; s < _count; s++)
         {
             var c = _colliders[s]!;
-            if (!c.IsLive) continue;
+            if (!c.IsLive || !c.ObjectStarted) continue;
             _shapes[s] = c.Place();
             _active[_activeCount++] = s;
         }

@@ -144,4 +144,56 @@ public class TriggerContactTests
         Assert.Equal(new Vector2(4, 3), box.WorldSize);
         Assert.Equal(new Bounds2D(new Vector2(8, -1.5f), new Vector2(12, 1.5f)), box.Bounds);
     }
+
+    private sealed class LateProbe : Component
+    {
+        public List<string> lines = new();
+        protected internal override void OnFirstFrame() => lines.Add("late first");
+        protected internal override void OnTriggerBegin(Collider2D other) => lines.Add("late begin " + other.SceneObject.Name);
+    }
+
+    private sealed class SpawnOnPhysicsStep : Component
+    {
+        public List<string> lines = new();
+        private bool _done;
+        protected internal override void OnPhysicsStep()
+        {
+            if (_done) return;
+            _done = true;
+            var late = World.CreateObject("late");
+            late.AddComponent<CircleCollider2D>();
+            late.AddComponent<LateProbe>().lines = lines;
+        }
+    }
+
+    [Fact]
+    public void An_object_made_during_the_physics_phase_meets_nothing_before_its_first_frame()
+    {
+        var log = new List<string>();
+        using var world = new World();
+        Circle(world, "a", 0, 0).SceneObject.AddComponent<SpawnOnPhysicsStep>().lines = log;
+
+        world.Step(3 * Step); // three fixed steps, the object is made in the first
+        Assert.Empty(log);
+        world.Step(Step);
+
+        Assert.Equal(new[] { "late first", "late begin a" }, log);
+    }
+
+    [Fact]
+    public void Copies_of_a_template_and_of_a_live_object_take_part_in_contacts()
+    {
+        var log = new List<string>();
+        using var world = new World();
+        var template = SceneObject.CreateTemplate("copy");
+        template.AddComponent<CircleCollider2D>();
+        var a = Circle(world, "a", 0, 0, log: log);
+        world.Instantiate(template);
+        var a2 = world.Instantiate(a.SceneObject);
+        a2.Name = "a2";
+        a2.GetComponent<ContactLog>()!.lines = log; // the copy got its own deep-copied list
+        world.Step(Step);
+
+        Assert.Equal(new[] { "a begin copy", "a begin a2", "a2 begin a", "a2 begin copy" }, log);
+    }
 }
