@@ -49,6 +49,8 @@ internal sealed class BattleFixture : IDisposable
             skeleton.skeletonData = rig;
             skeleton.startAnimation = "animation";
             Chicken = chickenObject.AddComponent<Chicken>();
+            chickenObject.Transform.Position = new Vector3(30f, 1f, 0f);
+            chickenObject.AddComponent<CircleCollider2D>().radius = 0.4f;
         });
     }
 
@@ -71,6 +73,7 @@ internal sealed class BattleFixture : IDisposable
         root.Tag = "monster";
         var enemy = root.AddComponent<Enemy>();
         enemy.speed = speed;
+        root.AddComponent<CircleCollider2D>().radius = 0.3f;
         var head = SceneObject.CreateTemplate("hp");
         head.Transform.SetParent(root.Transform);
         head.Transform.LocalPosition = new Vector3(0, 1, 0);

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Roost.Platform;
+using tovik.character;
+using tovik.manager;
+
+/// <summary>
+/// The level scene: the path winding across the upper part of the field with the chicken near its end, the
+/// wave loop with its enemy kinds, the health-bar pool, and the HUD with the level banner, the countdown,
+/// the dashboard labels and the level progress bar. The lower part of the field is left for the board.
+/// </summary>
+public static class BattleContent
+{
+    public const string SceneName = "Game";
+
+    /// <summary>
+    /// Way-points in walking order. The first two lie off the left edge (the first segment is never walked),
+    /// the last lies past the chicken, which stands on the final straight.
+    /// </summary>
+    public static readonly Vector2[] PathPoints =
+    {
+        new(-5.8f, 6.3f), new(-5.4f, 6.3f), new(3.9f, 6.3f), new(3.9f, 4.3f),
+        new(-3.9f, 4.3f), new(-3.9f, 2.3f), new(4.8f, 2.3f),
+    };
+
+    public static readonly Vector2 ChickenPosition = new(3.7f, 2.3f);
+
+    public const float ChickenRadius = 0.4f;
+
+    /// <summary>Health-bar size in canvas pixels.</summary>
+    public static readonly Vector2 BarSize = new(58, 10);
+
+    public static void Build(World w)
+    {
+        CatalogueContent.Build(w);
+
+        var camera = w.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.background = 0x8CC084FF;
+
+        BuildGround(w);
+        var path = BuildPath(w);
+
+        var gameObject = w.CreateObject("GameManager");
+        var game = gameObject.AddComponent<GameManager>();
+        game.state = GameState.free_time;
+        game.intervalTimer = w.CreateObject("GameOverTimer", gameObject.Transform).AddComponent<ExtensionIntervalTimer>();
+
+        BuildChicken(w);
+        BuildHealthBars(w);
+
+        var wavesObject = w.CreateObject("WaveManager");
+        var waves = wavesObject.AddComponent<WaveManager>();
+        waves.path = path;
+        waves.enemiesList = EnemyTemplates.Create(EnemyTemplates.Normal);
+        waves.bossList = EnemyTemplates.Create(EnemyTemplates.Bosses);
+        waves.prefab = waves.enemiesList[0];
+        waves.intervalTimerHelper = w.CreateObject("LoseHandOffTimer", wavesObject.Transform).AddComponent<ExtensionIntervalTimer>();
+        CheckWaves(waves);
+
+        HudContent.Build(w);
+    }
+
+    /// <summary>Fails the build when the wave loop could not pick an enemy kind or time its spawns.</summary>
+    public static void CheckWaves(WaveManager waves)
+    {
+        EnemyTemplates.Check(waves.enemiesList, nameof(WaveManager.enemiesList));
+        EnemyTemplates.Check(waves.bossList, nameof(WaveManager.bossList));
+    }
+
+    private static void BuildGround(World w)
+    {
+        var ground = w.CreateObject("Ground");
+        var grass = ground.AddComponent<SpriteRenderer>();
+        grass.sprite = new Sprite("ground.grass", new Vector2(Camera.CanvasWidth, Camera.CanvasHeight));
+        grass.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight) / 54f;
+        grass.sortingOrder = -100;
+    }
+
+    private static AIPath BuildPath(World w)
+    {
+        var pathObject = w.CreateObject("Path");
+        var path = pathObject.AddComponent<AIPath>();
+        var marks = new Transform[PathPoints.Length];
+        for (var i = 0; i < PathPoints.Length; i++)
+        {
+            marks[i] = w.CreateObject("WayPoint" + i, pathObject.Transform).Transform;
+            marks[i].Position = new Vector3(PathPoints[i], 0f);
+        }
+        path.leftPath.data = marks;
+
+        var road = new Sprite("path.road", new Vector2(54, 54));
+        for (var i = 1; i < PathPoints.Length; i++)
+        {
+            var a = PathPoints[i - 1];
+            var b = PathPoints[i];
+            var piece = w.CreateObject("Road" + i, pathObject.Transform);
+            piece.Transform.Position = new Vector3((a + b) / 2f, 0f);
+            var r = piece.AddComponent<SpriteRenderer>();
+            r.sprite = road;
+            // Each piece overlaps the next by the road's width so the corners close.
+            r.size = new Vector2(MathF.Abs(b.X - a.X) + 0.9f, MathF.Abs(b.Y - a.Y) + 0.9f);
+            r.sortingOrder = -90;
+        }
+        return path;
+    }
+
+    private static void BuildChicken(World w)
+    {
+        var chickenObject = w.CreateObject("Chicken");
+        chickenObject.Tag = "chicken";
+        chickenObject.Transform.Position = new Vector3(ChickenPosition, 0f);
+        var rig = new SkeletonData("chicken");
+        rig.AddAnimation("animation", 1.2f);
+        rig.AddAnimation("die", 1.0f);
+        var skeleton = chickenObject.AddComponent<SkeletonAnimator>();
+        skeleton.skeletonData = rig;
+        skeleton.startAnimation = "animation";
+        skeleton.startLoop = true;
+        var collider = chickenObject.AddComponent<CircleCollider2D>();
+        collider.radius = ChickenRadius;
+        collider.offset = new Vector2(0f, ChickenRadius);
+        collider.isTrigger = true;
+        chickenObject.AddComponent<Chicken>();
+    }
+
+    private static void BuildHealthBars(World w)
+    {
+        var poolObject = w.CreateObject("HPManager");
+        var canvas = poolObject.AddComponent<Canvas>();
+        canvas.worldSpace = true;
+        canvas.sortOrder = 1;
+        var pool = poolObject.AddComponent<HPManager>();
+
+        var bar = SceneObject.CreateTemplate("HPBar");
+        var back = bar.AddComponent<Image>();
+        back.sprite = new Sprite("hpbar.back", BarSize);
+        back.size = BarSize;
+        back.color = 0x1E1E2EE6;
+        back.cornerRadius = 4f;
+        var fillObject = SceneObject.CreateTemplate("Fill");
+        fillObject.Transform.SetParent(bar.Transform);
+        var fill = fillObject.AddComponent<Image>();
+        fill.sprite = new Sprite("hpbar.fill", BarSize - new Vector2(4, 4));
+        fill.size = BarSize - new Vector2(4, 4);
+        fill.color = 0x4CC26AFF;
+        fill.cornerRadius = 3f;
+        fill.fillMethod = FillMethod.Horizontal;
+        var hpBar = bar.AddComponent<HPBar>();
+        hpBar.image = fill;
+        bar.SetActive(false);
+        pool._prefab = hpBar;
+    }
+}

@@ -1,0 +1,108 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Roost.Platform;
+using tovik.character;
+
+/// <summary>
+/// The enemy kinds of the level scene. Each template carries its walk loop and one death animation per
+/// tower group, every death ending on an "end" event that removes the body.
+/// </summary>
+public static class EnemyTemplates
+{
+    /// <summary>The death animation an enemy killed by a tower of the group plays; tower templates use these names.</summary>
+    public static string DeathAnimationOf(TowerGroup group) => group switch
+    {
+        TowerGroup.gun => "die_gun",
+        TowerGroup.aoe => "die_aoe",
+        TowerGroup.slow => "die_slow",
+        TowerGroup.poison => "die_poison",
+        _ => "die_gun",
+    };
+
+    public const string WalkAnimation = "walk";
+
+    private static readonly (string Name, float Duration)[] Deaths =
+    {
+        ("die_gun", 0.8f), ("die_aoe", 0.9f), ("die_slow", 1.0f), ("die_poison", 1.1f),
+    };
+
+    /// <param name="Rig">The rig's kind, which is also how the window knows how to draw it.</param>
+    /// <param name="Step">Seconds of one walk cycle.</param>
+    /// <param name="Head">Height of the health bar's anchor above the feet, in world units.</param>
+    public sealed record Kind(string Name, EnemyGroup Group, string Rig, float Speed, float Step, float Radius, float Head);
+
+    public static readonly Kind[] Normal =
+    {
+        new("Goblin", EnemyGroup.normal, "enemy.walker", 1.2f, 0.6f, 0.32f, 0.85f),
+        new("Imp", EnemyGroup.faster, "enemy.runner", 2.2f, 0.34f, 0.28f, 0.75f),
+        new("Troll", EnemyGroup.tanker, "enemy.tank", 0.75f, 1.0f, 0.42f, 1.05f),
+    };
+
+    public static readonly Kind[] Bosses =
+    {
+        new("Ogre King", EnemyGroup.boss, "enemy.boss.ogre", 0.8f, 1.1f, 0.62f, 1.7f),
+        new("Horned Brute", EnemyGroup.boss, "enemy.boss.horned", 1.0f, 0.9f, 0.58f, 1.6f),
+    };
+
+    public static List<Enemy> Create(IReadOnlyList<Kind> kinds)
+    {
+        var list = new List<Enemy>(kinds.Count);
+        foreach (var kind in kinds) list.Add(Create(kind));
+        return list;
+    }
+
+    public static Enemy Create(Kind kind)
+    {
+        var root = SceneObject.CreateTemplate(kind.Name);
+        root.Tag = "monster";
+
+        var rig = new SkeletonData(kind.Rig);
+        rig.AddAnimation(WalkAnimation, kind.Step);
+        foreach (var (name, duration) in Deaths) rig.AddAnimation(name, duration, ("end", duration));
+
+        var body = root.AddComponent<SkeletonAnimator>();
+        body.skeletonData = rig;
+        body.startAnimation = WalkAnimation;
+        body.startLoop = true;
+
+        var collider = root.AddComponent<CircleCollider2D>();
+        collider.radius = kind.Radius;
+        collider.isTrigger = true;
+        collider.offset = new Vector2(0f, kind.Radius);
+
+        var enemy = root.AddComponent<Enemy>();
+        enemy.speed = kind.Speed;
+        enemy.skeleton = body;
+        enemy.information = new UnitInformation
+        {
+            _towerGroup = TowerGroup.none,
+            _enemyGroup = kind.Group,
+            _unitName = kind.Name,
+        };
+
+        var head = SceneObject.CreateTemplate("hpPoint");
+        head.Transform.SetParent(root.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, kind.Head, 0f);
+        enemy.hpPoint = head.Transform;
+        return enemy;
+    }
+
+    /// <summary>
+    /// A wave picks its kind from these lists and spawns every 2 / speed seconds, so an empty list or a
+    /// speed at or below zero would only show up mid-game; the scene refuses to build instead.
+    /// </summary>
+    public static void Check(IReadOnlyList<Enemy> templates, string listName)
+    {
+        if (templates.Count == 0)
+            throw new InvalidOperationException($"The enemy list '{listName}' is empty; a wave needs at least one enemy template.");
+        foreach (var t in templates)
+        {
+            if (t is null)
+                throw new InvalidOperationException($"The enemy list '{listName}' holds an empty entry.");
+            if (!(t.speed > 0f))
+                throw new InvalidOperationException(
+                    $"Enemy template '{t.SceneObject.Name}' in '{listName}' has speed {t.speed}; enemies need a positive speed.");
+        }
+    }
+}
