@@ -20,6 +20,8 @@ public class LevelProgressBar : Component
     public List<BigLevelArrays> bigLevelArrrays = new();
     public bool toNext;
 
+    [NonSerialized] private bool _drawn;
+
     private const float MoveTime = 0.5f;
     private const float GrowTime = 0.1f;
 
@@ -41,6 +43,7 @@ public class LevelProgressBar : Component
         currentPoint = statePoints[2];
         World.Log.Debug("Update current point: " + currentPoint.SceneObject.Name);
         currentPoint.UpdateCurrent();
+        _drawn = true;
     }
 
     /// <summary>The shown numbers are one-based, so a boss level shows a multiple of 5.</summary>
@@ -89,6 +92,8 @@ public class LevelProgressBar : Component
     {
         var waves = WaveManager.Instance;
         if (waves is not null && waves.IsMax) return;
+        // Before the bar has drawn itself there are no anchor places to slide between; it draws the level of the moment when it starts.
+        if (!_drawn) return;
         toNext = true;
         var sequence = World.Tweens.Sequence();
         if (currentPoint is not null) sequence.AppendCallback(currentPoint.UpdateState(ProgressPoint.StateType.normal));
@@ -106,6 +111,7 @@ public class LevelProgressBar : Component
     {
         var waves = WaveManager.Instance;
         if (waves is not null && waves.currentLevel < 0) return;
+        if (!_drawn) return;
         toNext = false;
         var sequence = World.Tweens.Sequence();
         if (currentPoint is not null) sequence.AppendCallback(currentPoint.UpdateState(ProgressPoint.StateType.normal));

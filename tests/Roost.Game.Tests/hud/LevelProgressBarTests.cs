@@ -89,4 +89,15 @@ public class LevelProgressBarTests
         Assert.Same(points[4], f.Bar.statePoints[0]);
         AssertCurrentIsLarge(f);
     }
+
+    [Fact]
+    public void A_level_won_before_the_bar_has_drawn_itself_is_drawn_without_a_slide()
+    {
+        using var f = new BattleFixture(storedLevel: 3, withHud: true);
+        f.World.Input.PressKey(Key.Right);
+        f.Runner.Step();
+        Assert.Equal(4, f.Waves.currentLevel);
+        Assert.False(f.Bar.isProcessing);
+        Assert.Equal(new[] { 3, 4, 5, 6, 7 }, f.ShownNumbers);
+    }
 }
