@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 
 namespace Roost.Desktop.Cli;
 
@@ -19,11 +18,11 @@ public static class CommandLine
     public static CommandLineResult Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for settings.json and roost.log.", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs.", HelpName = "N" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random source, for repeatable runs.", HelpName = "N" };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file.", HelpName = "FILE" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time of 1/60 s." };
-        var seconds = new Option<double?>("--seconds") { Description = $"Simulated seconds of a headless run (default {DefaultSeconds}).", HelpName = "S" };
+        var seconds = new Option<double>("--seconds") { Description = $"Simulated seconds of a headless run (default {DefaultSeconds}).", HelpName = "S" };
         var report = new Option<bool>("--report") { Description = "Print a JSON report when a headless run ends." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself (reserved: accepted, not acted on yet)." };
 
@@ -35,24 +34,29 @@ public static class CommandLine
         var parsed = root.Parse(args);
         var problems = parsed.Errors.Select(e => e.Message).ToList();
 
-        if (problems.Count == 0 && parsed.Action is HelpAction)
+        // Help and version are the parser's own actions; a plain run has none.
+        if (problems.Count == 0 && parsed.Action is not null)
         {
-            parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
-            return new CommandLineResult(null, 0);
+            var code = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new CommandLineResult(null, code);
         }
 
-        var options = new LaunchOptions
+        LaunchOptions? options = null;
+        if (problems.Count == 0)
         {
-            DataDir = parsed.GetValue(dataDir),
-            Seed = parsed.GetValue(seed),
-            Frames = parsed.GetValue(frames),
-            Screenshot = parsed.GetValue(screenshot),
-            Headless = parsed.GetValue(headless),
-            Seconds = parsed.GetValue(seconds) ?? DefaultSeconds,
-            Report = parsed.GetValue(report),
-            Autoplay = parsed.GetValue(autoplay),
-        };
-        if (problems.Count == 0) problems.AddRange(Check(options, parsed.GetValue(seconds) is not null));
+            options = new LaunchOptions
+            {
+                DataDir = parsed.GetValue(dataDir),
+                Seed = Given(parsed, seed) ? parsed.GetValue(seed) : null,
+                Frames = Given(parsed, frames) ? parsed.GetValue(frames) : null,
+                Screenshot = parsed.GetValue(screenshot),
+                Headless = parsed.GetValue(headless),
+                Seconds = Given(parsed, seconds) ? parsed.GetValue(seconds) : DefaultSeconds,
+                Report = parsed.GetValue(report),
+                Autoplay = parsed.GetValue(autoplay),
+            };
+            problems.AddRange(Check(options, Given(parsed, seconds)));
+        }
 
         if (problems.Count == 0) return new CommandLineResult(options, 0);
 
@@ -62,6 +66,8 @@ public static class CommandLine
         help.Invoke(new InvocationConfiguration { Output = error, Error = error });
         return new CommandLineResult(null, UsageExitCode);
     }
+
+    private static bool Given(ParseResult parsed, Option option) => parsed.GetResult(option) is { Implicit: false };
 
     private static IEnumerable<string> Check(LaunchOptions o, bool secondsGiven)
     {
