@@ -3,13 +3,57 @@ namespace Roost.Platform;
 /// <summary>A component advanced by the animation phase after tweens.</summary>
 internal interface IAnimated
 {
+    bool IsActiveAndEnabled { get; }
+
+    bool IsAlive();
+
     void Advance(float deltaTime);
 }
 
-/// <summary>Advances every skeleton animator of one world.</summary>
+/// <summary>
+/// Advances every skeleton animator of one world on scaled time, after the tweens; animation events are raised
+/// from here. Animators made during this phase (by an event handler) first advance in the next frame.
+/// </summary>
 public sealed class AnimationRunner
 {
-    internal void Register(object animated) { }
+    private readonly List<IAnimated> _animated = new();
+    private readonly List<IAnimated> _added = new();
 
-    internal void Update(float deltaTime) { }
+    /// <summary>Number of animators that still exist.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var a in _animated) if (a.IsAlive()) n++;
+            foreach (var a in _added) if (a.IsAlive()) n++;
+            return n;
+        }
+    }
+
+    internal void Register(IAnimated animated) => _added.Add(animated);
+
+    internal void Update(float deltaTime)
+    {
+        for (var i = 0; i < _added.Count; i++) _animated.Add(_added[i]);
+        _added.Clear();
+        var count = _animated.Count;
+        var write = 0;
+        var read = 0;
+        try
+        {
+            for (; read < count; read++)
+            {
+                var a = _animated[read];
+                if (!a.IsAlive()) continue;
+                if (a.IsActiveAndEnabled) a.Advance(deltaTime);
+                _animated[write++] = a;
+            }
+        }
+        finally
+        {
+            for (; read < count; read++) _animated[write++] = _animated[read];
+            _animated.RemoveRange(write, count - write);
+        }
+    }
 }

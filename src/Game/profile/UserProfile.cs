@@ -1,0 +1,160 @@
+using System.Text.Json;
+using Roost.Platform;
+using tovik.character;
+
+/// <summary>
+/// Owns the player's data for the whole run: reads it from the settings store (or starts a new player from
+/// the catalogue's template), brings it up to date with the catalogue, and saves it when asked.
+/// </summary>
+public class UserProfile : Singleton<UserProfile>
+{
+    /// <summary>The settings key of the player's document.</summary>
+    public const string SaveKey = "UserData";
+
+    /// <summary>Where an unreadable document is kept; later ones get a number after it.</summary>
+    public const string UnreadableKey = "UserData.unreadable";
+
+    /// <summary>Always set by the creation step; a value from content is replaced.</summary>
+    public UserData userData = new();
+
+    public UserData UserData => userData;
+
+    /// <summary>The active towers themselves, not a copy.</summary>
+    public List<UserData.TowerData> ActivateTowers => userData.activeTowers;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        SceneObject.SurvivesSceneLoads = true;
+        // A second profile still reads and writes the data; its object goes at the end of the frame.
+        userData = ReadOrCreate();
+        LinkActiveTowers();
+        AddMissingTowers();
+        ActivateOwnedRankOne();
+        SaveData();
+    }
+
+    public void SaveData()
+    {
+        World.Settings.SetString(SaveKey, Json.Write(userData));
+        try { World.Settings.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The value stays in the store and goes out with its next write.
+            World.Log.Error($"UserData could not be written to disk now: {e.Message}");
+        }
+    }
+
+    public void ActivateTower(TowerGroup id, int rank) => userData.ActivateTower(id, rank);
+
+    public bool UpgradeTower(TowerGroup id, int rank) => userData.UpgradeTower(id, rank);
+
+    public bool CheckTowerUpgradeAvailable(TowerGroup id, int rank) => userData.CheckTowerUpgradeAvailable(id, rank);
+
+    public bool ConsumeGold(int amount) => userData.ConsumeGold(amount);
+
+    public bool ConsumeDiamond(int amount) => userData.ConsumeDiamond(amount);
+
+    public bool UpgradeTowerLevel() => userData.UpgradeTowerLevel();
+
+    public bool CheckUpgradeTowerLevelAvailable() => userData.CheckUpgradeTowerLevelAvailable();
+
+    public void AddItems(ItemBag items) => userData.AddItems(items);
+
+    public void AddItems(Item[] items) => userData.AddItems(items);
+
+    public void AddItems(TowerUpgradeCard[] cards) => userData.AddItems(cards);
+
+    public bool IsActivatedTower(TowerGroup id, int rank)
+        => userData.activeTowers.Exists(t => t.id == id && t.rank == rank);
+
+    public UserData.TowerData? GetRandomActiveTower()
+    {
+        var active = userData.activeTowers;
+        if (active.Count == 0) return null;
+        return active[World.Random.Range(0, active.Count)];
+    }
+
+    private UserData ReadOrCreate()
+    {
+        var settings = World.Settings;
+        if (settings.HasKey(SaveKey))
+        {
+            var text = settings.GetString(SaveKey);
+            var read = TryRead(text);
+            if (read is not null) return read;
+            var aside = KeepAside(settings, text);
+            World.Log.Error($"UserData could not be read; its text was kept under the key \"{aside}\" and the player starts from the new player's data.");
+        }
+        return NewPlayer();
+    }
+
+    private static UserData? TryRead(string text)
+    {
+        UserData? data;
+        try { data = Json.Read<UserData>(text); }
+        catch (JsonException) { return null; }
+        if (data is null) return null;
+        // A document with null lists or null elements is still the player's; keep what it holds.
+        data.towers = data.towers?.Where(t => t is not null).ToList() ?? new();
+        data.activeTowers = data.activeTowers?.Where(t => t is not null).ToList() ?? new();
+        return data;
+    }
+
+    private static string KeepAside(SettingsStore settings, string text)
+    {
+        var key = UnreadableKey;
+        for (var n = 2; settings.HasKey(key); n++) key = $"{UnreadableKey}.{n}";
+        settings.SetString(key, text);
+        return key;
+    }
+
+    private static UserData NewPlayer()
+    {
+        var template = Database.Instance?.newUserDataTemplate ?? new UserData();
+        return Cloner.DeepClone(template);
+    }
+
+    /// <summary>
+    /// Active records come back from the document as copies; the battle reads stars through them, so each
+    /// is replaced by its record in the tower list. One that matches no tower is dropped.
+    /// </summary>
+    private void LinkActiveTowers()
+    {
+        var active = userData.activeTowers;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var match = userData.GetTower(active[i].id, active[i].rank);
+            if (match is not null)
+            {
+                active[i] = match;
+                continue;
+            }
+            World.Log.Error($"Active tower {active[i].id} rank {active[i].rank} is not among the player's towers and was dropped.");
+            active.RemoveAt(i--);
+        }
+    }
+
+    private void AddMissingTowers()
+    {
+        var catalogue = Database.Instance?.towerData;
+        if (catalogue is null) return;
+        foreach (var tree in catalogue.groups)
+        {
+            foreach (var unit in tree.unit)
+            {
+                if (userData.GetTower(unit._towerGroup, unit._rank) is not null) continue;
+                userData.towers.Add(new UserData.TowerData(unit._towerGroup, unit._rank, 0, 0));
+            }
+        }
+    }
+
+    private void ActivateOwnedRankOne()
+    {
+        foreach (var group in Enum.GetValues<TowerGroup>().OrderBy(g => (int)g))
+        {
+            var first = userData.GetTower(group, 1);
+            if (first is not null && first.stars != 0) userData.ActivateTower(group, 1);
+        }
+    }
+}
