@@ -59,7 +59,10 @@ public sealed class SceneRenderer
 
         var time = world.Time.Time;
         foreach (var d in _drawables)
-            if (d.Source is SpriteRenderer sprite) DrawSprite(sprite, time);
+        {
+            if (d.Source is SkeletonAnimator rig) DrawRig(rig, time);
+            else if (d.Source is SpriteRenderer sprite) DrawSprite(sprite, time);
+        }
         foreach (var effect in _effects) EffectRenderer.Draw(effect, _camera);
         foreach (var (_, _, canvas) in _canvases) _ui.Draw(canvas, _camera, world);
 
@@ -70,11 +73,15 @@ public sealed class SceneRenderer
     {
         var index = _walkIndex++;
         var components = o.Components;
+        // An animated rig replaces the object's still sprite; the sprite renderer, if any, still gives its order.
+        var rig = o.GetComponent<SkeletonAnimator>() is { Enabled: true, skeletonData: not null } animator ? animator : null;
+        if (rig is not null)
+            _drawables.Add(new WorldDrawable(o.Transform.Position.Z, o.GetComponent<SpriteRenderer>()?.sortingOrder ?? 0, index, rig));
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case SpriteRenderer { Enabled: true, sprite: not null } sprite:
+                case SpriteRenderer { Enabled: true, sprite: not null } sprite when rig is null:
                     _drawables.Add(new WorldDrawable(o.Transform.Position.Z, sprite.sortingOrder, index, sprite));
                     break;
                 case Canvas { Enabled: true } canvas:
@@ -89,6 +96,28 @@ public sealed class SceneRenderer
             }
         }
         return true;
+    }
+
+    private void DrawRig(SkeletonAnimator animator, double time)
+    {
+        var data = animator.skeletonData!;
+        var t = animator.Transform;
+        var still = animator.GetComponent<SpriteRenderer>();
+        var worldSize = still is null ? Vector2.One
+            : still.size != Vector2.Zero ? still.size
+            : still.sprite is { } s ? s.NativeSize / CanvasMapping.DefaultPixelsPerUnit
+            : Vector2.One;
+        var scale = t.LossyScale;
+        var size = new Vector2(worldSize.X * MathF.Abs(scale.X), worldSize.Y * MathF.Abs(scale.Y)) * CanvasMapping.PixelsPerUnit(_camera);
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var tint = still is null ? Color.White : Palette.FromRgba(still.color);
+        if (tint.A == 0) return;
+
+        var flip = new Vector2(scale.X < 0 ? -1f : 1f, scale.Y < 0 ? -1f : 1f);
+        Painter.Push(CanvasMapping.FromWorld(_camera, t.Position), -t.WorldRotationZ, flip);
+        var pose = new RigDrawing(data.Name, animator.CurrentAnimation ?? "", animator.Progress, size, tint, time, RuntimeHelpers.GetHashCode(animator.SceneObject));
+        _rigs.Resolve(data.Name)(pose);
+        Painter.Pop();
     }
 
     private void DrawSprite(SpriteRenderer renderer, double time)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roost.Platform;
 
 /// <summary>
@@ -12,6 +13,7 @@ public sealed class TitleMenu : Component
     /// <summary>Log line written on every press (scripts driving the window look for it).</summary>
     public const string PlayPressedLine = "Play pressed";
 
+    public Label? titleLabel;
     public Button? playButton;
     public Label? hintLabel;
     public AudioSource? audioSource;
@@ -22,6 +24,16 @@ public sealed class TitleMenu : Component
 
     /// <summary>How often PLAY was pressed since the scene loaded.</summary>
     public int PressCount => _pressCount;
+
+    /// <summary>Seconds the title takes to pop in.</summary>
+    public float titlePopSeconds = 0.6f;
+
+    protected override void OnFirstFrame()
+    {
+        if (titleLabel is null) return;
+        titleLabel.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        titleLabel.Transform.TweenScale(Vector3.One, titlePopSeconds).SetEase(Ease.OutBack);
+    }
 
     /// <summary>Bound to the PLAY button's click.</summary>
     public void OnPlayPressed()

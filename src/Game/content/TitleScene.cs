@@ -60,6 +60,7 @@ public static class TitleScene
 
         var menuObject = world.CreateObject("Title Menu");
         var menu = menuObject.AddComponent<TitleMenu>();
+        menu.titleLabel = title;
         menu.playButton = button;
         menu.hintLabel = hint;
         menu.audioSource = menuObject.AddComponent<AudioSource>();
