@@ -1,11 +1,200 @@
+using System.Numerics;
+
 namespace Roost.Platform;
 
-/// <summary>Routes the pointer: the top-most UI widget first (it blocks the world), then colliders.</summary>
+/// <summary>
+/// Routes the pointer once a frame. A press goes to the interface first: the top-most widget that catches
+/// the pointer on an active screen canvas (higher <see cref="Canvas.sortOrder"/> first, later in the
+/// hierarchy on top) takes it, and then the world hears nothing until the release. A button pressed and
+/// released over itself is clicked; a slider follows the pointer while held. A press no widget takes goes
+/// to the collider under the pointer (nearest the viewer, i.e. lowest world z); every component of that
+/// object gets <see cref="Component.OnPointerPress"/> on the press frame, <see cref="Component.OnPointerDrag"/>
+/// on every later frame the pointer stays held, and <see cref="Component.OnPointerRelease"/> on the release,
+/// wherever the pointer is then. Widgets of world canvases never catch the pointer.
+/// </summary>
 public sealed class PointerRouter
 {
     private readonly World _world;
+    private bool _uiPress;
+    private Widget? _pressedHandler;
+    private SceneObject? _pressedObject;
+    private Camera? _camera;
+    private Widget? _hit;
+    private int _hitOrder;
 
     internal PointerRouter(World world) => _world = world;
 
-    internal void Route() { }
+    /// <summary>The object that took the current press, or null (no press, or the interface took it).</summary>
+    public SceneObject? PressedObject => _pressedObject;
+
+    /// <summary>True while the current press belongs to the interface.</summary>
+    public bool IsInterfacePress => _uiPress;
+
+    /// <summary>Converts a canvas pixel (top-left origin, y down) to screen-canvas units (centre origin, y up).</summary>
+    public static Vector2 ToCanvasUnits(Vector2 canvasPixel)
+        => new(canvasPixel.X - Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f - canvasPixel.Y);
+
+    /// <summary>The top-most widget under <paramref name="canvasPixel"/> that catches the pointer, or null.</summary>
+    public Widget? WidgetAt(Vector2 canvasPixel) => TopmostWidget(ToCanvasUnits(canvasPixel));
+
+    internal void Route()
+    {
+        var input = _world.Input;
+        // A release and a new press can land in one frame; the final held flag says which came last.
+        if (input.PointerReleased && input.PointerPressed && input.PointerHeld) Release(input.PointerPosition);
+        if (input.PointerPressed) Press(input.PointerPosition);
+        else if (input.PointerHeld) Drag(input.PointerPosition);
+        if (input.PointerReleased && !(input.PointerPressed && input.PointerHeld)) Release(input.PointerPosition);
+    }
+
+    private void Press(Vector2 pixel)
+    {
+        CancelPress();
+        var point = ToCanvasUnits(pixel);
+        var hit = TopmostWidget(point);
+        if (hit is not null)
+        {
+            _uiPress = true;
+            _pressedHandler = HandlerOf(hit);
+            if (_pressedHandler is Slider slider) Slide(slider, point);
+            return;
+        }
+
+        _camera = _world.FindComponent<Camera>();
+        if (_camera is null) return;
+        var worldPoint = _camera.ScreenToWorld(pixel);
+        var target = _world.Physics.PointerTargetAt(new Vector2(worldPoint.X, worldPoint.Y));
+        if (target is null) return;
+        _pressedObject = target.SceneObject;
+        Deliver(_pressedObject, new PointerEvent(pixel, worldPoint), PointerPhase.Press);
+    }
+
+    private void Drag(Vector2 pixel)
+    {
+        if (_uiPress)
+        {
+            if (_pressedHandler is Slider slider) Slide(slider, ToCanvasUnits(pixel));
+            return;
+        }
+        if (_pressedObject is null) return;
+        if (!_pressedObject.IsAlive()) { _pressedObject = null; return; }
+        Deliver(_pressedObject, new PointerEvent(pixel, ToWorld(pixel)), PointerPhase.Drag);
+    }
+
+    private void Release(Vector2 pixel)
+    {
+        if (_uiPress)
+        {
+            var pressed = _pressedHandler;
+            CancelPress();
+            if (pressed is Slider slider)
+            {
+                Slide(slider, ToCanvasUnits(pixel));
+            }
+            else if (pressed is Button button)
+            {
+                var hit = WidgetAt(pixel);
+                if (hit is not null && ReferenceEquals(HandlerOf(hit), button)) button.Click();
+            }
+            return;
+        }
+        var obj = _pressedObject;
+        CancelPress();
+        if (obj is not null && obj.IsAlive()) Deliver(obj, new PointerEvent(pixel, ToWorld(pixel)), PointerPhase.Release);
+    }
+
+    private void CancelPress()
+    {
+        _uiPress = false;
+        _pressedHandler = null;
+        _pressedObject = null;
+    }
+
+    // The camera of the press serves the whole press; if it goes, the scene's next camera takes over, and
+    // with none left the last one's placement still converts.
+    private Vector3 ToWorld(Vector2 pixel)
+    {
+        if (_camera is null || !_camera.IsAlive()) _camera = _world.FindComponent<Camera>() ?? _camera;
+        return _camera?.ScreenToWorld(pixel) ?? Vector3.Zero;
+    }
+
+    private enum PointerPhase
+    {
+        Press,
+        Drag,
+        Release,
+    }
+
+    private static void Deliver(SceneObject obj, PointerEvent e, PointerPhase phase)
+    {
+        var components = obj.Components;
+        var n = components.Count;
+        for (var k = 0; k < n && k < components.Count; k++)
+        {
+            var c = components[k];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (phase)
+            {
+                case PointerPhase.Press: c.OnPointerPress(e); break;
+                case PointerPhase.Drag: c.OnPointerDrag(e); break;
+                default: c.OnPointerRelease(e); break;
+            }
+        }
+    }
+
+    private static void Slide(Slider slider, Vector2 point)
+    {
+        if (!slider.interactable || !slider.IsActiveAndEnabled) return;
+        var (center, size) = slider.CanvasRect();
+        var t = size.X > 0f ? Math.Clamp((point.X - (center.X - size.X / 2f)) / size.X, 0f, 1f) : 0f;
+        slider.Value = slider.minValue + t * (slider.maxValue - slider.minValue);
+    }
+
+    /// <summary>The button or slider that handles a press on <paramref name="hit"/>: on its object or the nearest above it.</summary>
+    private static Widget HandlerOf(Widget hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.SceneObject.Components)
+                if (c is Button or Slider && !c.IsDestroyed) return (Widget)c;
+            if (t.SceneObject.GetComponent<Canvas>() is not null) break;
+        }
+        return hit;
+    }
+
+    // ---------------------------------------------------------------- hit testing
+
+    private Widget? TopmostWidget(Vector2 point)
+    {
+        _hit = null;
+        _hitOrder = int.MinValue;
+        var roots = _world.Scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], null, point);
+        var hit = _hit;
+        _hit = null;
+        return hit;
+    }
+
+    // Walks active objects in hierarchy order; a widget belongs to the nearest canvas above it. A later
+    // candidate wins unless an earlier one sits on a canvas of higher sort order, which is how they draw.
+    private void Visit(SceneObject o, Canvas? canvas, Vector2 point)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return;
+        var own = o.GetComponent<Canvas>();
+        if (own is not null) canvas = own;
+        if (canvas is { worldSpace: false, Enabled: true } && (_hit is null || canvas.sortOrder >= _hitOrder))
+        {
+            var components = o.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not Widget { raycastTarget: true, Enabled: true } w || w.IsDestroyed) continue;
+                var (center, size) = w.CanvasRect();
+                if (MathF.Abs(point.X - center.X) > size.X / 2f || MathF.Abs(point.Y - center.Y) > size.Y / 2f) continue;
+                _hit = w;
+                _hitOrder = canvas.sortOrder;
+            }
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, point);
+    }
 }

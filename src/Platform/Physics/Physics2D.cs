@@ -1,15 +1,274 @@
+using System.Numerics;
+
 namespace Roost.Platform;
 
-/// <summary>2D trigger contacts and overlap queries of one world.</summary>
+/// <summary>
+/// 2D trigger contacts and overlap queries of one world. After every fixed step's physics hooks the
+/// overlapping pairs (at least one trigger, both colliders enabled, both objects active and alive, two
+/// different objects, each past its first frame) are compared with the previous step's: a new pair begins, a kept pair continues and
+/// a lost pair ends, and every component on both objects is told, each about the other collider. A pair
+/// lost because one side was destroyed ends on the surviving side only. Contacts are reported in the
+/// order of the colliders' registration.
+/// </summary>
 public sealed class Physics2D
 {
     private readonly World _world;
+    private readonly ContactFinder _finder = new();
+    private Collider2D?[] _colliders = new Collider2D?[64];
+    private ColliderShape[] _shapes = new ColliderShape[64];
+    private int[] _active = new int[64];
+    private int _count;
+    private int _activeCount;
+    private bool _hasHoles;
+    private uint _nextSerial = 1;
+    private ContactPairs _current = new();
+    private ContactPairs _previous = new();
+    private float _cellSize = 2f;
 
     internal Physics2D(World world) => _world = world;
 
-    internal void Register(Collider2D collider) { }
+    /// <summary>The names and masks of this world's layers.</summary>
+    public PhysicsLayers Layers { get; } = new();
 
-    internal void Unregister(Collider2D collider) { }
+    /// <summary>
+    /// Side of a broadphase grid cell in world units (2 by default). Colliders that share no cell are never
+    /// compared; a cell a little larger than a typical collider keeps the comparisons few.
+    /// </summary>
+    public float GridCellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The cell size must be a positive number.");
+            _cellSize = value;
+        }
+    }
 
-    internal void Step() { }
+    /// <summary>Number of colliders registered in this world (live or not).</summary>
+    public int ColliderCount => _hasHoles ? CountRegistered() : _count;
+
+    internal ContactBroadphase Broadphase { get; set; } = ContactBroadphase.Grid;
+
+    // ---------------------------------------------------------------- queries
+
+    /// <summary>
+    /// Writes the colliders that overlap <paramref name="collider"/> (itself excluded) and pass
+    /// <paramref name="filter"/> into <paramref name="results"/>, in registration order, up to its length.
+    /// Shapes are taken as they are now. A collider that is disabled, inactive or gone overlaps nothing.
+    /// </summary>
+    /// <returns>The number of colliders written.</returns>
+    public int Overlap(Collider2D collider, ContactFilter2D filter, Collider2D[] results)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(results);
+        if (results.Length == 0 || !IsRegistered(collider) || !collider.IsLive) return 0;
+        var shape = collider.ComputeShape();
+        var written = 0;
+        for (var s = 0; s < _count; s++)
+        {
+            var other = _colliders[s];
+            if (other is null || ReferenceEquals(other, collider)) continue;
+            if (!filter.Accepts(other.SceneObject.Layer, other.isTrigger) || !other.IsLive) continue;
+            if (!ColliderShape.Overlaps(shape, other.ComputeShape())) continue;
+            results[written++] = other;
+            if (written == results.Length) break;
+        }
+        return written;
+    }
+
+    /// <summary>
+    /// Writes the colliders on the layers of <paramref name="layerMask"/> whose shape contains
+    /// <paramref name="point"/> (edges included) into <paramref name="results"/>, in registration order, up to
+    /// its length. Triggers are included.
+    /// </summary>
+    /// <returns>The number of colliders written.</returns>
+    public int OverlapPoint(Vector2 point, int layerMask, Collider2D[] results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var written = 0;
+        for (var s = 0; s < _count && written < results.Length; s++)
+        {
+            var c = _colliders[s];
+            if (c is null || !PhysicsLayers.InMask(c.SceneObject.Layer, layerMask) || !c.IsLive) continue;
+            if (!c.ComputeShape().Contains(point)) continue;
+            results[written++] = c;
+        }
+        return written;
+    }
+
+    /// <summary>
+    /// The collider a pointer at <paramref name="point"/> picks: among live pointer targets containing the
+    /// point, the one whose object has the lowest world z (nearest the viewer), the latest registered on a tie.
+    /// </summary>
+    internal Collider2D? PointerTargetAt(Vector2 point)
+    {
+        Collider2D? best = null;
+        var bestZ = 0f;
+        for (var s = 0; s < _count; s++)
+        {
+            var c = _colliders[s];
+            if (c is null || !c.pointerTarget || !c.IsLive || !c.ObjectStarted) continue;
+            if (!c.ComputeShape().Contains(point)) continue;
+            var z = c.Transform.Position.Z;
+            if (best is null || z <= bestZ)
+            {
+                best = c;
+                bestZ = z;
+            }
+        }
+        return best;
+    }
+
+    // ---------------------------------------------------------------- registration
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.PhysicsSlot >= 0) return;
+        if (_count == _colliders.Length)
+        {
+            if (_hasHoles) Compact();
+            if (_count == _colliders.Length)
+            {
+                Array.Resize(ref _colliders, _count * 2);
+                Array.Resize(ref _shapes, _count * 2);
+                Array.Resize(ref _active, _count * 2);
+            }
+        }
+        collider.PhysicsSerial = _nextSerial++;
+        collider.PhysicsSlot = _count;
+        _colliders[_count++] = collider;
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        var slot = collider.PhysicsSlot;
+        if (slot < 0 || slot >= _count || !ReferenceEquals(_colliders[slot], collider)) return;
+        _colliders[slot] = null;
+        collider.PhysicsSlot = -1;
+        _hasHoles = true;
+    }
+
+    private bool IsRegistered(Collider2D c)
+        => c.PhysicsSlot >= 0 && c.PhysicsSlot < _count && ReferenceEquals(_colliders[c.PhysicsSlot], c);
+
+    private int CountRegistered()
+    {
+        var n = 0;
+        for (var s = 0; s < _count; s++)
+            if (_colliders[s] is not null) n++;
+        return n;
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var s = 0; s < _count; s++)
+        {
+            var c = _colliders[s];
+            if (c is null) continue;
+            c.PhysicsSlot = kept;
+            _colliders[kept++] = c;
+        }
+        Array.Clear(_colliders, kept, _count - kept);
+        _count = kept;
+        _hasHoles = false;
+    }
+
+    // ---------------------------------------------------------------- the step
+
+    internal void Step()
+    {
+        FindPairs();
+        var before = _previous;
+        var now = _current;
+        _previous = now;
+        _current = before;
+        Report(before, now);
+        before.Clear();
+    }
+
+    /// <summary>
+    /// Places every live collider and fills the current pair list, sorted, without reporting anything.
+    /// Benchmarks call it directly to time one broadphase against the other.
+    /// </summary>
+    /// <returns>The number of overlapping pairs.</returns>
+    internal int FindPairs()
+    {
+        if (_hasHoles) Compact();
+        _activeCount = 0;
+        for (var s = 0; s < _count; s++)
+        {
+            var c = _colliders[s]!;
+            if (!c.IsLive || !c.ObjectStarted) continue;
+            _shapes[s] = c.Place();
+            _active[_activeCount++] = s;
+        }
+        _current.Clear();
+        _finder.Find(Broadphase, _cellSize, _active.AsSpan(0, _activeCount), _colliders, _shapes, _current);
+        return _current.Count;
+    }
+
+    /// <summary>The pairs of the last <see cref="FindPairs"/> call, earlier registered collider first, in order.</summary>
+    internal void CopyPairs(List<(Collider2D A, Collider2D B)> into)
+    {
+        for (var i = 0; i < _current.Count; i++)
+        {
+            ref readonly var p = ref _current[i];
+            into.Add((p.A, p.B));
+        }
+    }
+
+    private static void Report(ContactPairs before, ContactPairs now)
+    {
+        int i = 0, j = 0;
+        while (i < before.Count || j < now.Count)
+        {
+            if (j >= now.Count || (i < before.Count && before.KeyAt(i) < now.KeyAt(j)))
+            {
+                ref readonly var lost = ref before[i++];
+                Tell(lost.A.SceneObject, lost.B, Contact.End);
+                Tell(lost.B.SceneObject, lost.A, Contact.End);
+            }
+            else if (i >= before.Count || now.KeyAt(j) < before.KeyAt(i))
+            {
+                ref readonly var found = ref now[j++];
+                Tell(found.A.SceneObject, found.B, Contact.Begin);
+                Tell(found.B.SceneObject, found.A, Contact.Begin);
+            }
+            else
+            {
+                ref readonly var kept = ref now[j++];
+                i++;
+                Tell(kept.A.SceneObject, kept.B, Contact.Continue);
+                Tell(kept.B.SceneObject, kept.A, Contact.Continue);
+            }
+        }
+    }
+
+    private enum Contact
+    {
+        Begin,
+        Continue,
+        End,
+    }
+
+    // Disabled components hear contacts too, so a contact can switch a behaviour on; destroyed ones do not.
+    private static void Tell(SceneObject obj, Collider2D other, Contact kind)
+    {
+        if (obj.IsDestroyed) return;
+        var components = obj.Components;
+        var n = components.Count;
+        for (var k = 0; k < n && k < components.Count; k++)
+        {
+            var c = components[k];
+            if (c.IsDestroyed) continue;
+            switch (kind)
+            {
+                case Contact.Begin: c.OnTriggerBegin(other); break;
+                case Contact.Continue: c.OnTriggerContinue(other); break;
+                default: c.OnTriggerEnd(other); break;
+            }
+        }
+    }
 }

@@ -1,0 +1,11 @@
+namespace Roost.Platform;
+
+/// <summary>How a step finds candidate pairs before the exact shape test.</summary>
+internal enum ContactBroadphase
+{
+    /// <summary>A uniform grid: only colliders sharing a cell are compared.</summary>
+    Grid,
+
+    /// <summary>Every collider against every other; the reference the grid is measured against.</summary>
+    AllPairs,
+}
