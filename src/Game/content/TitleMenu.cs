@@ -40,7 +40,11 @@ public sealed class TitleMenu : Component
     {
         _pressCount++;
         World.Log.Debug(PlayPressedLine);
-        if (playButton?.Label is { } label) label.text = ComingSoonText;
+        if (playButton?.Label is { } label)
+        {
+            label.text = ComingSoonText;
+            label.fontSize = MathF.Min(label.fontSize, 32f);
+        }
         if (hintLabel is not null)
             hintLabel.text = _pressCount == 1 ? "The battle is on its way." : $"Still on its way. Pressed {_pressCount} times.";
         audioSource?.PlayOnce(pressSound);

@@ -14,6 +14,16 @@ public class TitleSceneTests
         return (world, runner);
     }
 
+    // Press and release over the button's centre, as a mouse or finger would (canvas pixels, top-left origin).
+    private static void ClickPlay(World world, HeadlessRunner runner)
+    {
+        var at = new System.Numerics.Vector2(270f + TitleScene.PlayButtonPosition.X, 480f - TitleScene.PlayButtonPosition.Y);
+        world.Input.PressPointer(at);
+        runner.Step();
+        world.Input.ReleasePointer(at);
+        runner.Step();
+    }
+
     private static Button PlayButton(World world)
         => world.FindComponent<Button>() ?? throw new InvalidOperationException("The title has no button.");
 
@@ -36,8 +46,7 @@ public class TitleSceneTests
         var (world, runner) = LoadStartScene();
         var button = PlayButton(world);
 
-        button.Click();
-        runner.Step();
+        ClickPlay(world, runner);
 
         Assert.Equal(TitleMenu.ComingSoonText, button.Label?.text);
         Assert.Equal(1, world.Log.Count(TitleMenu.PlayPressedLine));
@@ -50,17 +59,25 @@ public class TitleSceneTests
     public void Each_press_is_counted_on_the_hint()
     {
         var (world, runner) = LoadStartScene();
-        var button = PlayButton(world);
-
-        for (var i = 0; i < 3; i++)
-        {
-            button.Click();
-            runner.Step();
-        }
+        for (var i = 0; i < 3; i++) ClickPlay(world, runner);
 
         Assert.Equal(3, world.FindComponent<TitleMenu>()?.PressCount);
         var hint = world.FindComponent<TitleMenu>()?.hintLabel;
         Assert.Contains("3", hint?.text);
+    }
+
+    [Fact]
+    public void A_press_that_slides_off_the_button_before_release_does_nothing()
+    {
+        var (world, runner) = LoadStartScene();
+
+        world.Input.PressPointer(new System.Numerics.Vector2(270f, 730f));
+        runner.Step();
+        world.Input.ReleasePointer(new System.Numerics.Vector2(270f, 100f));
+        runner.Step();
+
+        Assert.Equal("PLAY", PlayButton(world).Label?.text);
+        Assert.Equal(0, world.Log.Count(TitleMenu.PlayPressedLine));
     }
 
     [Fact]
