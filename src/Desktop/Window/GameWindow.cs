@@ -51,7 +51,7 @@ public static class GameWindow
             var frames = 0;
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 InputBridge.Feed(world.Input, fit);
                 world.Step(Raylib.GetFrameTime());
