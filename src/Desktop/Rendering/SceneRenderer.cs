@@ -64,6 +64,7 @@ public sealed class SceneRenderer
             else if (d.Source is SpriteRenderer sprite) DrawSprite(sprite, time);
         }
         foreach (var effect in _effects) EffectRenderer.Draw(effect, _camera);
+        _ui.BeginFrame(world);
         foreach (var (_, _, canvas) in _canvases) _ui.Draw(canvas, _camera, world);
 
         Raylib.EndMode2D();

@@ -19,6 +19,7 @@ public sealed class UiRenderer
     private World _world = null!;
     private bool _worldSpace;
     private float _pixelScale = 1f;
+    private Widget? _hovered;
 
     /// <summary>A renderer drawing sprites with <paramref name="art"/> and text with <paramref name="fonts"/>.</summary>
     public UiRenderer(ArtRegistry art, FontSet fonts, float renderScale)
@@ -27,6 +28,9 @@ public sealed class UiRenderer
         _fonts = fonts;
         _renderScale = renderScale;
     }
+
+    /// <summary>Takes the widget under the pointer for this frame's hover and press looks.</summary>
+    public void BeginFrame(World world) => _hovered = world.Pointer.WidgetAt(world.Input.PointerPosition);
 
     /// <summary>Draws <paramref name="canvas"/> and everything below it (nested canvases excepted).</summary>
     public void Draw(Canvas canvas, Camera? camera, World world)
@@ -95,11 +99,8 @@ public sealed class UiRenderer
     private ButtonState ButtonStateOf(Button button)
     {
         if (!button.interactable) return ButtonState.Disabled;
-        var (c, s) = Rect(button);
-        var p = _world.Input.PointerPosition;
-        var inside = MathF.Abs(p.X - c.X) <= s.X / 2f && MathF.Abs(p.Y - c.Y) <= s.Y / 2f;
-        if (!inside) return ButtonState.Idle;
-        return _world.Input.PointerHeld ? ButtonState.Pressed : ButtonState.Hover;
+        if (_worldSpace || _hovered is null || !_hovered.Transform.IsChildOf(button.Transform)) return ButtonState.Idle;
+        return _world.Input.PointerHeld && _world.Pointer.IsInterfacePress ? ButtonState.Pressed : ButtonState.Hover;
     }
 
     private (Vector2 Center, Vector2 Size) Rect(Widget w)
