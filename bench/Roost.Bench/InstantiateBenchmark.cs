@@ -49,16 +49,19 @@ public class InstantiateBenchmark
         }
     }
 
+    /// <summary>One copy, then its destroy and the frame that applies it, so the scene does not grow.</summary>
     [Benchmark]
     public SceneObject InstantiateTenObjectTemplate()
     {
         var copy = _world.Instantiate(_template);
         _world.Destroy(copy);
+        _world.Step(0f);
         return copy;
     }
 
-    [IterationCleanup]
-    public void Cleanup() => _world.Step(0f);
+    /// <summary>The empty frame alone, to subtract from the copy's figure.</summary>
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => _world.Step(0f);
 
     [GlobalCleanup]
     public void Teardown() => _world.Dispose();

@@ -1,1 +1,20 @@
-return 0;
+using Roost.Desktop.Cli;
+using Roost.Desktop.Headless;
+using Roost.Desktop.Hosting;
+using Roost.Desktop.Window;
+
+var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
+if (!parsed.ShouldRun) return parsed.ExitCode;
+var options = parsed.Options!;
+
+if (options.Headless) return HeadlessRun.Execute(options, Console.Out, Console.Error);
+
+// The window library takes the whole process down when it cannot reach a display, so ask first.
+if (!DisplayProbe.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+    return CommandLine.UsageExitCode;
+}
+
+using var session = GameSession.Open(options, Console.Error);
+return GameWindow.Run(session, options);

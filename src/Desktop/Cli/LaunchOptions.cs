@@ -1,0 +1,29 @@
+namespace Roost.Desktop.Cli;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Folder of the settings file and the log; the per-user default when null.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the world's random source; a fresh one each run when null.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Quit after this many frames; run until closed when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file the last frame's canvas is saved to, or null.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Run without a window, stepping the world with a fixed frame time.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Simulated seconds of a headless run.</summary>
+    public double Seconds { get; init; } = CommandLine.DefaultSeconds;
+
+    /// <summary>Print the JSON report at the end of a headless run.</summary>
+    public bool Report { get; init; }
+
+    /// <summary>Let the game play itself (accepted now, acted on once the game can).</summary>
+    public bool Autoplay { get; init; }
+}

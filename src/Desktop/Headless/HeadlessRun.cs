@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Roost.Desktop.Cli;
+using Roost.Desktop.Hosting;
+using Roost.Platform;
+
+namespace Roost.Desktop.Headless;
+
+/// <summary>
+/// A run without a window: the start scene stepped with the fixed frame time for the asked seconds (or
+/// frames), then optionally one JSON object of figures on stdout.
+/// </summary>
+public static class HeadlessRun
+{
+    /// <summary>Runs <paramref name="options"/> headless; the report (when asked) goes to <paramref name="output"/>.</summary>
+    public static int Execute(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        using var session = GameSession.Open(options, error);
+        var report = Run(session.World, FrameCount(options), options);
+        if (options.Report) output.WriteLine(JsonSerializer.Serialize(report, Json.Options));
+        return 0;
+    }
+
+    /// <summary>Frames a run of <paramref name="options"/> steps: <c>--frames</c> when given, else the seconds at 60 frames a second.</summary>
+    public static int FrameCount(LaunchOptions options)
+        => options.Frames ?? (int)Math.Ceiling(options.Seconds / HeadlessRunner.DefaultFrameTime - 1e-6);
+
+    /// <summary>
+    /// Loads the start scene into <paramref name="world"/>, steps it <paramref name="frames"/> times and returns
+    /// the report: the run's figures first, then the game's own (<see cref="GameReport.Fill"/>).
+    /// </summary>
+    public static Dictionary<string, object?> Run(World world, int frames, LaunchOptions options)
+    {
+        world.Audio.KeepHistory = false;
+        var runner = new HeadlessRunner(world);
+        var clock = Stopwatch.StartNew();
+        world.LoadScene(GameContent.StartScene);
+
+        // Allocation is measured over the second half only, once start-up work (scene build, first-frame
+        // hooks, caches filling) is behind.
+        var half = frames / 2;
+        runner.StepFrames(half);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        runner.StepFrames(frames - half);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        clock.Stop();
+
+        var measured = frames - half;
+        var report = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["frames"] = world.Time.FrameCount,
+            ["simSeconds"] = Math.Round(world.Time.Time, 6),
+            ["wallSeconds"] = Math.Round(clock.Elapsed.TotalSeconds, 6),
+            ["objects"] = world.Scene.CountObjects(),
+            ["allocatedBytesPerFrame"] = measured > 0 ? Math.Round((double)allocated / measured, 2) : 0.0,
+            ["seed"] = options.Seed,
+            ["autoplay"] = options.Autoplay,
+        };
+        GameReport.Fill(world, report);
+        return report;
+    }
+}

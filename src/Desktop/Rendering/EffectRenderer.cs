@@ -1,0 +1,75 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Roost.Platform;
+
+namespace Roost.Desktop.Rendering;
+
+/// <summary>Draws running particle bursts from their shape, colour, radius and progress; every burst is the same each time it plays.</summary>
+public static class EffectRenderer
+{
+    /// <summary>Draws <paramref name="effect"/> if it is playing.</summary>
+    public static void Draw(ParticleEffect effect, Camera? camera)
+    {
+        if (!effect.IsPlaying) return;
+        var p = effect.Progress;
+        var center = CanvasMapping.FromWorld(camera, effect.StartedAtPosition);
+        var radius = effect.radius * CanvasMapping.PixelsPerUnit(camera);
+        var color = Palette.FromRgba(effect.color);
+        var seed = RuntimeHelpers.GetHashCode(effect) ^ (effect.PlayCount * 7919);
+        var outward = 1f - (1f - p) * (1f - p);
+
+        switch (effect.shape)
+        {
+            case EffectShape.Ring:
+                Painter.Ring(center, radius * outward * 0.8f, radius * outward, Palette.Fade(color, 1f - p));
+                break;
+            case EffectShape.Sparks:
+                for (var i = 0; i < 14; i++)
+                {
+                    var a = (i + Random01(seed, i) * 0.6f) * MathF.Tau / 14f;
+                    var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    var reach = radius * (0.55f + 0.45f * Random01(seed, i + 40));
+                    var head = center + dir * reach * outward;
+                    var tail = center + dir * reach * MathF.Max(0f, outward - 0.25f);
+                    Painter.Line(tail, head, MathF.Max(1f, radius * 0.05f * (1f - p)), Palette.Fade(color, 1f - p * p));
+                }
+                break;
+            case EffectShape.Cloud:
+                for (var i = 0; i < 7; i++)
+                {
+                    var a = i * MathF.Tau / 7f + Random01(seed, i);
+                    var at = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius * 0.45f * (0.5f + outward * 0.5f);
+                    Painter.Circle(at, radius * (0.3f + 0.25f * outward), Palette.Fade(color, 0.45f * (1f - p)));
+                }
+                break;
+            case EffectShape.Feathers:
+                for (var i = 0; i < 8; i++)
+                {
+                    var side = (Random01(seed, i) - 0.5f) * 2f;
+                    var rise = MathF.Sin(p * MathF.PI) * radius * 0.5f;
+                    var at = center + new Vector2(side * radius * outward + MathF.Sin(p * 9f + i) * radius * 0.08f, -rise + p * radius * 0.9f);
+                    Painter.Push(at, MathF.Sin(p * 7f + i) * 40f, Vector2.One);
+                    Painter.Ellipse(Vector2.Zero, radius * 0.14f, radius * 0.05f, Palette.Fade(color, 1f - p * p));
+                    Painter.Pop();
+                }
+                break;
+            default:
+                for (var i = 0; i < 9; i++)
+                {
+                    var a = (i + Random01(seed, i)) * MathF.Tau / 9f;
+                    var at = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius * outward * (0.6f + 0.4f * Random01(seed, i + 20));
+                    Painter.Circle(at, radius * 0.22f * (1f - p * 0.6f), Palette.Fade(color, 1f - p));
+                }
+                break;
+        }
+    }
+
+    private static float Random01(int seed, int i)
+    {
+        var h = (uint)(seed * 374761393 + i * 668265263);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        h ^= h >> 16;
+        return (h & 0xFFFFFF) / (float)0x1000000;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using Roost.Platform;
+
+namespace Roost.Desktop.Rendering;
+
+/// <summary>
+/// Anti-aliasing-friendly vector primitives in canvas pixels (y down) under the current transform, plus the
+/// transform stack art uses to draw around its own centre. Everything here must run between the renderer's
+/// begin and end of a frame.
+/// </summary>
+public static class Painter
+{
+    private const int CurveSegments = 40;
+    private static readonly Vector2[] FanBuffer = new Vector2[CurveSegments + 2];
+    private static FontSet? _fonts;
+
+    /// <summary>The fonts <see cref="Text"/> draws with; set once the window is up.</summary>
+    public static FontSet? Fonts { get => _fonts; set => _fonts = value; }
+
+    /// <summary>Moves the origin to <paramref name="origin"/>, turns by <paramref name="degrees"/> (clockwise on screen) and scales.</summary>
+    public static void Push(Vector2 origin, float degrees, Vector2 scale)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(origin.X, origin.Y, 0f);
+        if (degrees != 0f) Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        if (scale != Vector2.One) Rlgl.Scalef(scale.X, scale.Y, 1f);
+    }
+
+    /// <summary>Moves the origin only.</summary>
+    public static void Push(Vector2 origin) => Push(origin, 0f, Vector2.One);
+
+    /// <summary>
+    /// Lets art draw in a square design box <paramref name="design"/> units wide (origin at the centre) that is
+    /// stretched over <paramref name="size"/> pixels. Pair with <see cref="Pop"/>.
+    /// </summary>
+    public static void PushDesignBox(Vector2 size, float design)
+        => Push(Vector2.Zero, 0f, new Vector2(size.X / design, size.Y / design));
+
+    /// <summary>Undoes the last push.</summary>
+    public static void Pop() => Rlgl.PopMatrix();
+
+    /// <summary>A filled circle.</summary>
+    public static void Circle(Vector2 center, float radius, Color color)
+    {
+        if (radius <= 0f || color.A == 0) return;
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, CurveSegments, color);
+    }
+
+    /// <summary>A filled ellipse.</summary>
+    public static unsafe void Ellipse(Vector2 center, float radiusX, float radiusY, Color color)
+    {
+        if (radiusX <= 0f || radiusY <= 0f || color.A == 0) return;
+        FanBuffer[0] = center;
+        for (var i = 0; i <= CurveSegments; i++)
+        {
+            var a = -i * MathF.Tau / CurveSegments;
+            FanBuffer[i + 1] = center + new Vector2(MathF.Cos(a) * radiusX, MathF.Sin(a) * radiusY);
+        }
+        fixed (Vector2* p = FanBuffer) Raylib.DrawTriangleFan(p, CurveSegments + 2, color);
+    }
+
+    /// <summary>A ring between two radii, optionally only an arc (degrees, clockwise from the right).</summary>
+    public static void Ring(Vector2 center, float inner, float outer, Color color, float startDegrees = 0f, float endDegrees = 360f)
+    {
+        if (outer <= 0f || color.A == 0) return;
+        Raylib.DrawRing(center, MathF.Max(0f, inner), outer, startDegrees, endDegrees, CurveSegments, color);
+    }
+
+    /// <summary>An axis-aligned rectangle given by its centre.</summary>
+    public static void Rect(Vector2 center, Vector2 size, Color color)
+    {
+        if (color.A == 0) return;
+        Raylib.DrawRectangleRec(new Rectangle(center - size / 2f, size), color);
+    }
+
+    /// <summary>A rectangle with rounded corners of <paramref name="radius"/> pixels, given by its centre.</summary>
+    public static void RoundedRect(Vector2 center, Vector2 size, float radius, Color color)
+    {
+        if (size.X <= 0f || size.Y <= 0f || color.A == 0) return;
+        var rect = new Rectangle(center - size / 2f, size);
+        var shorter = MathF.Min(size.X, size.Y);
+        var roundness = shorter > 0f ? Math.Clamp(radius * 2f / shorter, 0f, 1f) : 0f;
+        if (roundness <= 0f) Raylib.DrawRectangleRec(rect, color);
+        else Raylib.DrawRectangleRounded(rect, roundness, 12, color);
+    }
+
+    /// <summary>The outline of a rounded rectangle.</summary>
+    public static void RoundedRectOutline(Vector2 center, Vector2 size, float radius, float thickness, Color color)
+    {
+        if (size.X <= 0f || size.Y <= 0f || color.A == 0) return;
+        var rect = new Rectangle(center - size / 2f, size);
+        var shorter = MathF.Min(size.X, size.Y);
+        var roundness = shorter > 0f ? Math.Clamp(radius * 2f / shorter, 0f, 1f) : 0f;
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thickness, color);
+    }
+
+    /// <summary>A rectangle shading from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public static void VerticalGradient(Vector2 center, Vector2 size, Color top, Color bottom)
+    {
+        var corner = center - size / 2f;
+        Raylib.DrawRectangleGradientV((int)MathF.Floor(corner.X), (int)MathF.Floor(corner.Y),
+            (int)MathF.Ceiling(size.X) + 1, (int)MathF.Ceiling(size.Y) + 1, top, bottom);
+    }
+
+    /// <summary>A thick line with round ends.</summary>
+    public static void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (color.A == 0) return;
+        Raylib.DrawLineEx(from, to, thickness, color);
+        Circle(from, thickness / 2f, color);
+        Circle(to, thickness / 2f, color);
+    }
+
+    /// <summary>A filled triangle (either winding).</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        if (color.A == 0) return;
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    /// <summary>A filled convex polygon (either winding).</summary>
+    public static void ConvexPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3 || color.A == 0) return;
+        for (var i = 1; i < points.Length - 1; i++) Raylib.DrawTriangle(points[0], points[i], points[i + 1], color);
+    }
+
+    /// <summary>Text centred on <paramref name="center"/>; see <see cref="FontSet.DrawAligned"/>.</summary>
+    public static void Text(string text, Vector2 center, float size, Color color, bool outline = false)
+        => _fonts?.DrawAligned(text, center, new Vector2(0f, size), size, color, outline ? Palette.Fade(Palette.Ink, color.A / 255f) : null, TextAlign.Center);
+}

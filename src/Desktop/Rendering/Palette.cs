@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace Roost.Desktop.Rendering;
+
+/// <summary>Colour arithmetic on the engine's 0xRRGGBBAA values and raylib colours.</summary>
+public static class Palette
+{
+    /// <summary>The dark ink of outlines and panels.</summary>
+    public static readonly Color Ink = FromRgba(0x1E1E2EFF);
+
+    /// <summary>The accent of gold and primary buttons.</summary>
+    public static readonly Color Accent = FromRgba(0xF2C14EFF);
+
+    /// <summary>A 0xRRGGBBAA value as a colour.</summary>
+    public static Color FromRgba(uint rgba)
+        => new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+
+    /// <summary>Channel-wise product (a tint applied to a colour).</summary>
+    public static Color Multiply(Color a, Color b)
+        => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/>, alpha included.</summary>
+    public static Color Mix(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color(
+            (byte)(a.R + (b.R - a.R) * t),
+            (byte)(a.G + (b.G - a.G) * t),
+            (byte)(a.B + (b.B - a.B) * t),
+            (byte)(a.A + (b.A - a.A) * t));
+    }
+
+    /// <summary>Towards white by <paramref name="t"/>, alpha kept.</summary>
+    public static Color Lighten(Color c, float t) => WithAlphaOf(Mix(c, Color.White, t), c);
+
+    /// <summary>Towards black by <paramref name="t"/>, alpha kept.</summary>
+    public static Color Darken(Color c, float t) => WithAlphaOf(Mix(c, Color.Black, t), c);
+
+    /// <summary>The colour with its alpha multiplied by <paramref name="factor"/>.</summary>
+    public static Color Fade(Color c, float factor) => c with { A = (byte)Math.Clamp(c.A * factor, 0f, 255f) };
+
+    /// <summary>Washed-out grey version with less contrast, for disabled controls.</summary>
+    public static Color Disabled(Color c)
+    {
+        var grey = (byte)(c.R * 0.3f + c.G * 0.59f + c.B * 0.11f);
+        return WithAlphaOf(Mix(new Color(grey, grey, grey, c.A), new Color((byte)150, (byte)150, (byte)150, c.A), 0.55f), c);
+    }
+
+    private static Color WithAlphaOf(Color c, Color alphaSource) => c with { A = alphaSource.A };
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Roost.Desktop.Art;
+using Roost.Desktop.Rigs;
+using Roost.Platform;
+
+namespace Roost.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world into the current render target: the camera's background, the world's sprites in draw order
+/// (<see cref="DrawOrder"/>), running particle bursts, then every canvas by sort order. Coordinates are canvas
+/// pixels; <see cref="RenderScale"/> maps them onto the target.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly ArtRegistry _art;
+    private readonly RigRegistry _rigs;
+    private readonly UiRenderer _ui;
+    private readonly float _renderScale;
+    private readonly List<WorldDrawable> _drawables = new();
+    private readonly List<(int Order, int Index, Canvas Canvas)> _canvases = new();
+    private readonly List<ParticleEffect> _effects = new();
+    private readonly Func<SceneObject, bool> _collect;
+    private Camera? _camera;
+    private int _walkIndex;
+
+    /// <summary>A renderer drawing with the given registries and fonts onto a target <paramref name="renderScale"/> times the canvas.</summary>
+    public SceneRenderer(ArtRegistry art, RigRegistry rigs, FontSet fonts, float renderScale)
+    {
+        _art = art;
+        _rigs = rigs;
+        _renderScale = renderScale;
+        _ui = new UiRenderer(art, fonts, renderScale);
+        _collect = Collect;
+    }
+
+    /// <summary>Real pixels per canvas pixel.</summary>
+    public float RenderScale => _renderScale;
+
+    /// <summary>The rig art in use.</summary>
+    public RigRegistry Rigs => _rigs;
+
+    /// <summary>Draws <paramref name="world"/>'s loaded scene.</summary>
+    public void Draw(World world)
+    {
+        _drawables.Clear();
+        _canvases.Clear();
+        _effects.Clear();
+        _camera = null;
+        _walkIndex = 0;
+        world.Scene.Walk(_collect, includeInactive: false);
+        _drawables.Sort(DrawOrder.Instance);
+        _canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+
+        Raylib.ClearBackground(Palette.FromRgba(_camera?.background ?? 0x000000FF));
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale));
+        Rlgl.DisableBackfaceCulling();
+
+        var time = world.Time.Time;
+        foreach (var d in _drawables)
+        {
+            if (d.Source is SkeletonAnimator rig) DrawRig(rig, time);
+            else if (d.Source is SpriteRenderer sprite) DrawSprite(sprite, time);
+        }
+        foreach (var effect in _effects) EffectRenderer.Draw(effect, _camera);
+        _ui.BeginFrame(world);
+        foreach (var (_, _, canvas) in _canvases) _ui.Draw(canvas, _camera, world);
+
+        Raylib.EndMode2D();
+    }
+
+    private bool Collect(SceneObject o)
+    {
+        var index = _walkIndex++;
+        var components = o.Components;
+        // An animated rig replaces the object's still sprite; the sprite renderer, if any, still gives its order.
+        var rig = o.GetComponent<SkeletonAnimator>() is { Enabled: true, skeletonData: not null } animator ? animator : null;
+        if (rig is not null)
+            _drawables.Add(new WorldDrawable(o.Transform.Position.Z, o.GetComponent<SpriteRenderer>()?.sortingOrder ?? 0, index, rig));
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer { Enabled: true, sprite: not null } sprite when rig is null:
+                    _drawables.Add(new WorldDrawable(o.Transform.Position.Z, sprite.sortingOrder, index, sprite));
+                    break;
+                case Canvas { Enabled: true } canvas:
+                    _canvases.Add((canvas.sortOrder, index, canvas));
+                    break;
+                case ParticleEffect { Enabled: true } effect when effect.IsPlaying:
+                    _effects.Add(effect);
+                    break;
+                case Camera { Enabled: true } camera when _camera is null:
+                    _camera = camera;
+                    break;
+            }
+        }
+        return true;
+    }
+
+    private void DrawRig(SkeletonAnimator animator, double time)
+    {
+        var data = animator.skeletonData!;
+        var t = animator.Transform;
+        var still = animator.GetComponent<SpriteRenderer>();
+        var worldSize = still is null ? Vector2.One
+            : still.size != Vector2.Zero ? still.size
+            : still.sprite is { } s ? s.NativeSize / CanvasMapping.DefaultPixelsPerUnit
+            : Vector2.One;
+        var scale = t.LossyScale;
+        var size = new Vector2(worldSize.X * MathF.Abs(scale.X), worldSize.Y * MathF.Abs(scale.Y)) * CanvasMapping.PixelsPerUnit(_camera);
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var tint = still is null ? Color.White : Palette.FromRgba(still.color);
+        if (tint.A == 0) return;
+
+        var flip = new Vector2(scale.X < 0 ? -1f : 1f, scale.Y < 0 ? -1f : 1f);
+        Painter.Push(CanvasMapping.FromWorld(_camera, t.Position), -t.WorldRotationZ, flip);
+        var pose = new RigDrawing(data.Name, animator.CurrentAnimation ?? "", animator.Progress, size, tint, time, RuntimeHelpers.GetHashCode(animator.SceneObject));
+        _rigs.Resolve(data.Name)(pose);
+        Painter.Pop();
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, double time)
+    {
+        var sprite = renderer.sprite!;
+        var t = renderer.Transform;
+        var worldSize = renderer.size != Vector2.Zero ? renderer.size : sprite.NativeSize / CanvasMapping.DefaultPixelsPerUnit;
+        var scale = t.LossyScale;
+        var size = new Vector2(worldSize.X * MathF.Abs(scale.X), worldSize.Y * MathF.Abs(scale.Y)) * CanvasMapping.PixelsPerUnit(_camera);
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var tint = Palette.Multiply(Palette.FromRgba(renderer.color), Palette.FromRgba(sprite.Tint));
+        if (tint.A == 0) return;
+
+        var at = CanvasMapping.FromWorld(_camera, t.Position);
+        var flip = new Vector2(scale.X < 0 ? -1f : 1f, scale.Y < 0 ? -1f : 1f);
+        // The world turns counter-clockwise with y up; on the y-down canvas that is a clockwise-negative angle.
+        Painter.Push(at, -t.WorldRotationZ, flip);
+        _art.Resolve(sprite.Name)(new SpriteDrawing(sprite.Name, size, tint, time, RuntimeHelpers.GetHashCode(renderer.SceneObject)));
+        Painter.Pop();
+    }
+}

@@ -1,0 +1,26 @@
+using Roost.Platform;
+
+namespace Roost.Desktop.Rendering;
+
+/// <summary>Something drawn in the world, with what decides its place in the draw order.</summary>
+/// <param name="Z">World z: farther (larger) draws first.</param>
+/// <param name="Order">Sorting order: higher draws later, on top.</param>
+/// <param name="Index">Place in the hierarchy walk: later draws later when the rest is equal.</param>
+/// <param name="Source">The component drawn.</param>
+public readonly record struct WorldDrawable(float Z, int Order, int Index, Component Source);
+
+/// <summary>Draw order of world objects: by z (far first), then sorting order, then hierarchy order.</summary>
+public sealed class DrawOrder : IComparer<WorldDrawable>
+{
+    /// <summary>The one comparer.</summary>
+    public static readonly DrawOrder Instance = new();
+
+    /// <inheritdoc />
+    public int Compare(WorldDrawable a, WorldDrawable b)
+    {
+        var z = b.Z.CompareTo(a.Z);
+        if (z != 0) return z;
+        var order = a.Order.CompareTo(b.Order);
+        return order != 0 ? order : a.Index.CompareTo(b.Index);
+    }
+}

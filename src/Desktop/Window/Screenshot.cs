@@ -1,0 +1,32 @@
+using Raylib_cs;
+using Roost.Platform;
+
+namespace Roost.Desktop.Window;
+
+/// <summary>Saves the canvas as a PNG at its logical size, wherever the path points.</summary>
+public static class Screenshot
+{
+    /// <summary>Writes the render texture's picture to <paramref name="path"/>; false (and a log line) when it could not.</summary>
+    public static bool Save(RenderTexture2D target, string path, Log log)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot folder for {full} could not be made: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        // Render textures come back bottom-up.
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageResize(ref image, (int)Camera.CanvasWidth, (int)Camera.CanvasHeight);
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved) log.Debug($"Screenshot saved to {full}");
+        else log.Error($"Screenshot could not be written to {full}");
+        return saved;
+    }
+}

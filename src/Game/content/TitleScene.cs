@@ -1,0 +1,100 @@
+using System.Numerics;
+using Roost.Platform;
+
+/// <summary>
+/// The title screen: a sky and meadow backdrop, the chicken bobbing in front of its coop, the game's name
+/// and a PLAY button.
+/// </summary>
+public static class TitleScene
+{
+    /// <summary>The scene's registered name.</summary>
+    public const string Name = "Title";
+
+    /// <summary>Where the PLAY button sits on the canvas (centre origin, y up).</summary>
+    public static readonly Vector2 PlayButtonPosition = new(0f, -250f);
+
+    /// <summary>Accent colour of the title and the primary button.</summary>
+    public const uint Accent = 0xF2C14EFF;
+
+    /// <summary>Dark ink of text on light faces.</summary>
+    public const uint Ink = 0x1E1E2EFF;
+
+    /// <summary>Builds the scene's content into <paramref name="world"/>.</summary>
+    public static void Build(World world)
+    {
+        var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.background = 0x9AD6EAFF;
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+
+        Sprite(world, "Sky", "title.sky", new Vector2(0f, 0f), new Vector2(10f, 17.8f), -100);
+        Sprite(world, "Hills", "title.hills", new Vector2(0f, -4.9f), new Vector2(10f, 8f), -50);
+        Sprite(world, "Coop", "title.coop", new Vector2(2.95f, -1.45f), new Vector2(2.6f, 2.6f), -20);
+        Sprite(world, "Chicken Shadow", "title.shadow", new Vector2(-0.5f, -2.75f), new Vector2(2.6f, 0.55f), -10);
+        var chicken = Sprite(world, "Chicken", "title.chicken", new Vector2(-0.5f, -1.2f), new Vector2(3.3f, 3.3f), 0);
+        chicken.SceneObject.AddComponent<Bobbing>();
+
+        var canvas = world.CreateObject("Title Canvas").AddComponent<Canvas>();
+        var ui = canvas.Transform;
+
+        var title = Text(world, ui, "Title", "Roost", new Vector2(0f, 255f), new Vector2(500f, 140f), 124f, Accent);
+        title.outline = true;
+        Text(world, ui, "Subtitle", "Merge towers. Defend the chicken.", new Vector2(0f, 160f), new Vector2(520f, 40f), 26f, 0xFFFFFFFF);
+
+        var buttonObject = world.CreateObject("Play Button", ui);
+        buttonObject.Transform.LocalPosition = new Vector3(PlayButtonPosition, 0f);
+        var button = buttonObject.AddComponent<Button>();
+        button.size = new Vector2(280f, 92f);
+        button.color = Accent;
+        var buttonLabel = Text(world, buttonObject.Transform, "Label", "PLAY", Vector2.Zero, new Vector2(260f, 80f), 44f, Ink);
+        buttonLabel.outline = false;
+
+        var hint = Text(world, ui, "Hint", "Tap PLAY to start", new Vector2(0f, -335f), new Vector2(520f, 36f), 22f, 0xFFFFFFFF);
+        Text(world, ui, "Footer", "F11  full screen", new Vector2(0f, -445f), new Vector2(520f, 30f), 18f, 0xFFFFFFC0);
+
+        var sparks = world.CreateObject("Play Sparks").AddComponent<ParticleEffect>();
+        sparks.Transform.LocalPosition = new Vector3(PlayButtonPosition / camera.pixelsPerUnit, 0f);
+        sparks.shape = EffectShape.Sparks;
+        sparks.color = Accent;
+        sparks.radius = 3.2f;
+        sparks.duration = 0.6f;
+
+        var menuObject = world.CreateObject("Title Menu");
+        var menu = menuObject.AddComponent<TitleMenu>();
+        menu.titleLabel = title;
+        menu.playButton = button;
+        menu.hintLabel = hint;
+        menu.audioSource = menuObject.AddComponent<AudioSource>();
+        menu.pressEffect = sparks;
+        menu.pressSound = new SoundClip
+        {
+            Name = "ui.play",
+            Waveform = Waveform.Square,
+            Frequency = 523f,
+            EndFrequency = 1047f,
+            Duration = 0.16f,
+            Volume = 0.35f,
+        };
+        button.onClick.Bind(menu, nameof(TitleMenu.OnPlayPressed));
+    }
+
+    private static SpriteRenderer Sprite(World world, string name, string sprite, Vector2 position, Vector2 size, int order)
+    {
+        var renderer = world.CreateObject(name).AddComponent<SpriteRenderer>();
+        renderer.Transform.LocalPosition = new Vector3(position, 0f);
+        renderer.sprite = new Sprite(sprite, size * 54f);
+        renderer.size = size;
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+
+    private static Label Text(World world, Transform parent, string name, string text, Vector2 position, Vector2 size, float fontSize, uint color)
+    {
+        var label = world.CreateObject(name, parent).AddComponent<Label>();
+        label.Transform.LocalPosition = new Vector3(position, 0f);
+        label.text = text;
+        label.size = size;
+        label.fontSize = fontSize;
+        label.color = color;
+        return label;
+    }
+}

@@ -1,0 +1,98 @@
+using Roost.Platform;
+
+namespace Roost.Game.Tests.content;
+
+public class TitleSceneTests
+{
+    private static (World World, HeadlessRunner Runner) LoadStartScene()
+    {
+        var world = new World(log: new Log().Capture());
+        GameContent.Register(world);
+        world.LoadScene(GameContent.StartScene);
+        var runner = new HeadlessRunner(world);
+        runner.Step();
+        return (world, runner);
+    }
+
+    // Press and release over the button's centre, as a mouse or finger would (canvas pixels, top-left origin).
+    private static void ClickPlay(World world, HeadlessRunner runner)
+    {
+        var at = new System.Numerics.Vector2(270f + TitleScene.PlayButtonPosition.X, 480f - TitleScene.PlayButtonPosition.Y);
+        world.Input.PressPointer(at);
+        runner.Step();
+        world.Input.ReleasePointer(at);
+        runner.Step();
+    }
+
+    private static Button PlayButton(World world)
+        => world.FindComponent<Button>() ?? throw new InvalidOperationException("The title has no button.");
+
+    [Fact]
+    public void The_game_starts_on_the_title_with_a_camera_a_title_and_a_play_button()
+    {
+        var (world, _) = LoadStartScene();
+
+        Assert.Equal(TitleScene.Name, world.Scene.Name);
+        Assert.NotNull(world.FindComponent<Camera>());
+        var labels = new List<Label>();
+        world.FindComponents(labels);
+        Assert.Contains(labels, l => l.text == "Roost");
+        Assert.Equal("PLAY", PlayButton(world).Label?.text);
+    }
+
+    [Fact]
+    public void Pressing_play_answers_with_coming_soon_a_sound_sparks_and_a_log_line()
+    {
+        var (world, runner) = LoadStartScene();
+        var button = PlayButton(world);
+
+        ClickPlay(world, runner);
+
+        Assert.Equal(TitleMenu.ComingSoonText, button.Label?.text);
+        Assert.Equal(1, world.Log.Count(TitleMenu.PlayPressedLine));
+        Assert.Contains("sound:ui.play", world.Audio.History);
+        Assert.Equal(1, world.FindComponent<ParticleEffect>()?.PlayCount);
+        Assert.True(button.LastClickTime >= 0);
+    }
+
+    [Fact]
+    public void Each_press_is_counted_on_the_hint()
+    {
+        var (world, runner) = LoadStartScene();
+        for (var i = 0; i < 3; i++) ClickPlay(world, runner);
+
+        Assert.Equal(3, world.FindComponent<TitleMenu>()?.PressCount);
+        var hint = world.FindComponent<TitleMenu>()?.hintLabel;
+        Assert.Contains("3", hint?.text);
+    }
+
+    [Fact]
+    public void A_press_that_slides_off_the_button_before_release_does_nothing()
+    {
+        var (world, runner) = LoadStartScene();
+
+        world.Input.PressPointer(new System.Numerics.Vector2(270f, 730f));
+        runner.Step();
+        world.Input.ReleasePointer(new System.Numerics.Vector2(270f, 100f));
+        runner.Step();
+
+        Assert.Equal("PLAY", PlayButton(world).Label?.text);
+        Assert.Equal(0, world.Log.Count(TitleMenu.PlayPressedLine));
+    }
+
+    [Fact]
+    public void The_chicken_bobs_while_the_title_shows()
+    {
+        var (world, runner) = LoadStartScene();
+        var chicken = world.FindComponent<Bobbing>()!.Transform;
+        var heights = new List<float>();
+
+        for (var i = 0; i < 90; i++)
+        {
+            runner.Step();
+            heights.Add(chicken.Position.Y);
+        }
+
+        Assert.True(heights.Max() - heights.Min() > 0.05f);
+    }
+}
