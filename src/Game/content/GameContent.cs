@@ -4,12 +4,13 @@ using Roost.Platform;
 public static class GameContent
 {
     /// <summary>The scene the window and headless runs load first.</summary>
-    public const string StartScene = TitleScene.Name;
+    public const string StartScene = BattleContent.SceneName;
 
     /// <summary>Registers every scene of the game in <paramref name="world"/>.</summary>
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.RegisterScene(TitleScene.Name, TitleScene.Build);
+        world.RegisterScene(BattleContent.SceneName, BattleContent.Build);
     }
 }

@@ -1,4 +1,6 @@
 using Roost.Platform;
+using tovik.character;
+using tovik.manager;
 
 /// <summary>
 /// The game's own figures in the headless run report. The desktop fills the run's figures (frames, time,
@@ -14,5 +16,26 @@ public static class GameReport
         report["scene"] = world.Scene.Name;
         report["soundsPlayed"] = world.Audio.SoundCount;
         if (world.FindComponent<TitleMenu>() is { } title) report["playPresses"] = title.PressCount;
+        if (world.FindComponent<WaveManager>() is { } waves) FillBattle(world, waves, report);
+    }
+
+    private static void FillBattle(World world, WaveManager waves, IDictionary<string, object?> report)
+    {
+        report["level"] = waves.currentLevel;
+        report["state"] = (GameManager.Instance?.State ?? GameState.free_time).ToString();
+        report["storedLevel"] = world.Settings.GetInt(WaveManager.current_level_key, 0);
+        // Counted for the wave being played; a new wave starts again from 0.
+        report["enemiesSpawned"] = waves.detail?.spawed ?? 0;
+        var alive = 0;
+        foreach (var m in waves.monsters)
+            if (m.IsAlive() && m.GetComponent<Enemy>() is { isDead: false }) alive++;
+        report["enemiesAlive"] = alive;
+        report["healthBars"] = HPManager.Instance?.bars.Count ?? 0;
+        if (waves.detail is { } detail)
+        {
+            report["enemyKind"] = detail.enemyPrefab?.Name;
+            report["enemyHitPoints"] = detail.GetHP();
+            report["spawnInterval"] = Math.Round(detail.spawnTime, 4);
+        }
     }
 }

@@ -4,11 +4,11 @@ namespace Roost.Game.Tests.content;
 
 public class TitleSceneTests
 {
-    private static (World World, HeadlessRunner Runner) LoadStartScene()
+    private static (World World, HeadlessRunner Runner) LoadTitle()
     {
         var world = new World(log: new Log().Capture());
         GameContent.Register(world);
-        world.LoadScene(GameContent.StartScene);
+        world.LoadScene(TitleScene.Name);
         var runner = new HeadlessRunner(world);
         runner.Step();
         return (world, runner);
@@ -28,9 +28,9 @@ public class TitleSceneTests
         => world.FindComponent<Button>() ?? throw new InvalidOperationException("The title has no button.");
 
     [Fact]
-    public void The_game_starts_on_the_title_with_a_camera_a_title_and_a_play_button()
+    public void The_title_has_a_camera_a_title_and_a_play_button()
     {
-        var (world, _) = LoadStartScene();
+        var (world, _) = LoadTitle();
 
         Assert.Equal(TitleScene.Name, world.Scene.Name);
         Assert.NotNull(world.FindComponent<Camera>());
@@ -43,7 +43,7 @@ public class TitleSceneTests
     [Fact]
     public void Pressing_play_answers_with_coming_soon_a_sound_sparks_and_a_log_line()
     {
-        var (world, runner) = LoadStartScene();
+        var (world, runner) = LoadTitle();
         var button = PlayButton(world);
 
         ClickPlay(world, runner);
@@ -58,7 +58,7 @@ public class TitleSceneTests
     [Fact]
     public void Each_press_is_counted_on_the_hint()
     {
-        var (world, runner) = LoadStartScene();
+        var (world, runner) = LoadTitle();
         for (var i = 0; i < 3; i++) ClickPlay(world, runner);
 
         Assert.Equal(3, world.FindComponent<TitleMenu>()?.PressCount);
@@ -69,7 +69,7 @@ public class TitleSceneTests
     [Fact]
     public void A_press_that_slides_off_the_button_before_release_does_nothing()
     {
-        var (world, runner) = LoadStartScene();
+        var (world, runner) = LoadTitle();
 
         world.Input.PressPointer(new System.Numerics.Vector2(270f, 730f));
         runner.Step();
@@ -83,7 +83,7 @@ public class TitleSceneTests
     [Fact]
     public void The_chicken_bobs_while_the_title_shows()
     {
-        var (world, runner) = LoadStartScene();
+        var (world, runner) = LoadTitle();
         var chicken = world.FindComponent<Bobbing>()!.Transform;
         var heights = new List<float>();
 
