@@ -18,13 +18,16 @@ public static class BattleContent
     /// </summary>
     public static readonly Vector2[] PathPoints =
     {
-        new(-5.8f, 6.3f), new(-5.4f, 6.3f), new(3.9f, 6.3f), new(3.9f, 4.3f),
-        new(-3.9f, 4.3f), new(-3.9f, 2.3f), new(4.8f, 2.3f),
+        new(-6.2f, 5.5f), new(-5.6f, 5.5f), new(3.9f, 5.5f), new(3.9f, 3.6f),
+        new(-3.9f, 3.6f), new(-3.9f, 1.7f), new(4.8f, 1.7f),
     };
 
-    public static readonly Vector2 ChickenPosition = new(3.7f, 2.3f);
+    public static readonly Vector2 ChickenPosition = new(3.7f, 1.7f);
 
     public const float ChickenRadius = 0.4f;
+
+    /// <summary>Width of the drawn road in world units.</summary>
+    public const float RoadWidth = 0.9f;
 
     /// <summary>Health-bar size in canvas pixels.</summary>
     public static readonly Vector2 BarSize = new(58, 10);
@@ -87,20 +90,28 @@ public static class BattleContent
         }
         path.leftPath.data = marks;
 
-        var road = new Sprite("path.road", new Vector2(54, 54));
+        // Every edge first, then every surface, so the corners join without seams.
+        var edge = new Sprite("path.edge", new Vector2(54, 54));
+        var surface = new Sprite("path.road", new Vector2(54, 54));
         for (var i = 1; i < PathPoints.Length; i++)
         {
             var a = PathPoints[i - 1];
             var b = PathPoints[i];
-            var piece = w.CreateObject("Road" + i, pathObject.Transform);
-            piece.Transform.Position = new Vector3((a + b) / 2f, 0f);
-            var r = piece.AddComponent<SpriteRenderer>();
-            r.sprite = road;
-            // Each piece overlaps the next by the road's width so the corners close.
-            r.size = new Vector2(MathF.Abs(b.X - a.X) + 0.9f, MathF.Abs(b.Y - a.Y) + 0.9f);
-            r.sortingOrder = -90;
+            var extent = new Vector2(MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            RoadPiece(w, pathObject.Transform, "RoadEdge" + i, edge, (a + b) / 2f, extent + new Vector2(RoadWidth + 0.16f), -92);
+            RoadPiece(w, pathObject.Transform, "Road" + i, surface, (a + b) / 2f, extent + new Vector2(RoadWidth), -90);
         }
         return path;
+    }
+
+    private static void RoadPiece(World w, Transform parent, string name, Sprite sprite, Vector2 at, Vector2 size, int order)
+    {
+        var piece = w.CreateObject(name, parent);
+        piece.Transform.Position = new Vector3(at, 0f);
+        var r = piece.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.size = size;
+        r.sortingOrder = order;
     }
 
     private static void BuildChicken(World w)
@@ -115,9 +126,11 @@ public static class BattleContent
         skeleton.skeletonData = rig;
         skeleton.startAnimation = "animation";
         skeleton.startLoop = true;
+        var look = chickenObject.AddComponent<SpriteRenderer>();
+        look.size = new Vector2(1.1f, 1.1f);
+        look.sortingOrder = 5;
         var collider = chickenObject.AddComponent<CircleCollider2D>();
         collider.radius = ChickenRadius;
-        collider.offset = new Vector2(0f, ChickenRadius);
         collider.isTrigger = true;
         chickenObject.AddComponent<Chicken>();
     }
@@ -132,14 +145,12 @@ public static class BattleContent
 
         var bar = SceneObject.CreateTemplate("HPBar");
         var back = bar.AddComponent<Image>();
-        back.sprite = new Sprite("hpbar.back", BarSize);
         back.size = BarSize;
         back.color = 0x1E1E2EE6;
         back.cornerRadius = 4f;
         var fillObject = SceneObject.CreateTemplate("Fill");
         fillObject.Transform.SetParent(bar.Transform);
         var fill = fillObject.AddComponent<Image>();
-        fill.sprite = new Sprite("hpbar.fill", BarSize - new Vector2(4, 4));
         fill.size = BarSize - new Vector2(4, 4);
         fill.color = 0x4CC26AFF;
         fill.cornerRadius = 3f;

@@ -29,20 +29,20 @@ public static class EnemyTemplates
 
     /// <param name="Rig">The rig's kind, which is also how the window knows how to draw it.</param>
     /// <param name="Step">Seconds of one walk cycle.</param>
-    /// <param name="Head">Height of the health bar's anchor above the feet, in world units.</param>
-    public sealed record Kind(string Name, EnemyGroup Group, string Rig, float Speed, float Step, float Radius, float Head);
+    /// <param name="Size">Width and height of the picture in world units; the object's position is its centre.</param>
+    public sealed record Kind(string Name, EnemyGroup Group, string Rig, float Speed, float Step, float Radius, float Size);
 
     public static readonly Kind[] Normal =
     {
-        new("Goblin", EnemyGroup.normal, "enemy.walker", 1.2f, 0.6f, 0.32f, 0.85f),
-        new("Imp", EnemyGroup.faster, "enemy.runner", 2.2f, 0.34f, 0.28f, 0.75f),
-        new("Troll", EnemyGroup.tanker, "enemy.tank", 0.75f, 1.0f, 0.42f, 1.05f),
+        new("Goblin", EnemyGroup.normal, "enemy.walker", 1.2f, 0.6f, 0.36f, 1.05f),
+        new("Imp", EnemyGroup.faster, "enemy.runner", 2.2f, 0.32f, 0.32f, 0.95f),
+        new("Troll", EnemyGroup.tanker, "enemy.tank", 0.75f, 1.0f, 0.46f, 1.3f),
     };
 
     public static readonly Kind[] Bosses =
     {
-        new("Ogre King", EnemyGroup.boss, "enemy.boss.ogre", 0.8f, 1.1f, 0.62f, 1.7f),
-        new("Horned Brute", EnemyGroup.boss, "enemy.boss.horned", 1.0f, 0.9f, 0.58f, 1.6f),
+        new("Ogre King", EnemyGroup.boss, "enemy.boss.ogre", 0.8f, 1.1f, 0.72f, 2.1f),
+        new("Horned Brute", EnemyGroup.boss, "enemy.boss.horned", 1.0f, 0.9f, 0.68f, 2.0f),
     };
 
     public static List<Enemy> Create(IReadOnlyList<Kind> kinds)
@@ -66,10 +66,15 @@ public static class EnemyTemplates
         body.startAnimation = WalkAnimation;
         body.startLoop = true;
 
+        // Gives the rig its size and draws enemies above the road.
+        var look = root.AddComponent<SpriteRenderer>();
+        look.size = new Vector2(kind.Size, kind.Size);
+        look.sortingOrder = 10;
+        root.AddComponent<FacingFlip>();
+
         var collider = root.AddComponent<CircleCollider2D>();
         collider.radius = kind.Radius;
         collider.isTrigger = true;
-        collider.offset = new Vector2(0f, kind.Radius);
 
         var enemy = root.AddComponent<Enemy>();
         enemy.speed = kind.Speed;
@@ -83,7 +88,7 @@ public static class EnemyTemplates
 
         var head = SceneObject.CreateTemplate("hpPoint");
         head.Transform.SetParent(root.Transform);
-        head.Transform.LocalPosition = new Vector3(0f, kind.Head, 0f);
+        head.Transform.LocalPosition = new Vector3(0f, kind.Size / 2f + 0.12f, 0f);
         enemy.hpPoint = head.Transform;
         return enemy;
     }

@@ -44,7 +44,16 @@ public static class HudContent
 
         hud.levelProgressBar = BuildProgressBar(w, hudObject.Transform, new Vector2(75f, 435f));
 
+        var ribbon = w.CreateObject("WaveRibbon", hudObject.Transform);
+        ribbon.Transform.LocalPosition = new Vector3(-1080f, 0f, 0f);
+        var ribbonImage = ribbon.AddComponent<Image>();
+        ribbonImage.sprite = new Sprite("banner.ribbon", new Vector2(400, 84));
+        ribbonImage.SetNativeSize();
+        ribbonImage.color = 0;
         hud.waveTxt = AddLabel(w, hudObject.Transform, "WaveText", new(-1080f, 0f), 40f, new(420, 64));
+        var backing = ribbon.AddComponent<BannerBacking>();
+        backing.label = hud.waveTxt;
+        backing.image = ribbonImage;
         hud.informTxt = AddLabel(w, hudObject.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
         hud.informTxt.color = 0xF2C14EFF;
 
