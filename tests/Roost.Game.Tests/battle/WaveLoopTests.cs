@@ -17,19 +17,21 @@ public class WaveLoopTests
 
         f.Game.State = GameState.playing;
         var spawnTimes = new List<double>();
-        for (var i = 0; i < 3000 && spawnTimes.Count < 11; i++)
+        for (var i = 0; i < 3000 && spawnTimes.Count < 10; i++)
         {
             var before = f.Waves.monsters.Count;
             f.Runner.Step();
             if (f.Waves.monsters.Count > before) spawnTimes.Add(f.World.Time.Time);
         }
+        f.Runner.Run(2.5f * f.Waves.detail.spawnTime);
 
         Assert.Equal(10, spawnTimes.Count);
+        Assert.Equal(10, f.Waves.monsters.Count);
         Assert.All(f.Waves.monsters, m => Assert.Equal(kind.Name, m.Name));
         Assert.All(f.Enemies, e => Assert.Equal(900d, e.HP));
         for (var i = 1; i < spawnTimes.Count; i++)
             Assert.InRange(spawnTimes[i] - spawnTimes[i - 1], 2.0 / speed - 1e-3, 2.0 / speed + 0.02 + 1e-3);
-        Assert.Equal(0, f.StoredLevel is -99 ? 0 : f.StoredLevel);
+        Assert.Equal(0, f.Waves.currentLevel);
     }
 
     [Fact]
