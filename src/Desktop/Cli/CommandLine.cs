@@ -25,10 +25,16 @@ public static class CommandLine
         var seconds = new Option<double>("--seconds") { Description = $"Simulated seconds of a headless run (default {DefaultSeconds}).", HelpName = "S" };
         var report = new Option<bool>("--report") { Description = "Print a JSON report when a headless run ends." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself (reserved: accepted, not acted on yet)." };
+        var scene = new Option<string>("--scene")
+        {
+            Description = $"Scene to start in: {string.Join(" or ", GameContent.SceneNames)} (default {GameContent.StartScene} in the window, {GameContent.HeadlessScene} headless).",
+            HelpName = "NAME",
+        };
+        scene.AcceptOnlyFromAmong([.. GameContent.SceneNames]);
 
         var root = new RootCommand("Roost: merge towers, defend the chicken.")
         {
-            dataDir, seed, frames, screenshot, headless, seconds, report, autoplay,
+            dataDir, seed, frames, screenshot, headless, seconds, report, autoplay, scene,
         };
 
         var parsed = root.Parse(args);
@@ -54,6 +60,7 @@ public static class CommandLine
                 Seconds = Given(parsed, seconds) ? parsed.GetValue(seconds) : DefaultSeconds,
                 Report = parsed.GetValue(report),
                 Autoplay = parsed.GetValue(autoplay),
+                Scene = parsed.GetValue(scene),
             };
             problems.AddRange(Check(options, Given(parsed, seconds)));
         }

@@ -26,4 +26,10 @@ public sealed record LaunchOptions
 
     /// <summary>Let the game play itself (accepted now, acted on once the game can).</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The scene to start in; null for the default of the run's kind.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The scene this run starts in: the title in the window, the level headless, unless one was named.</summary>
+    public string StartScene => Scene ?? (Headless ? GameContent.HeadlessScene : GameContent.StartScene);
 }

@@ -34,7 +34,7 @@ public static class HeadlessRun
         world.Audio.KeepHistory = false;
         var runner = new HeadlessRunner(world);
         var clock = Stopwatch.StartNew();
-        world.LoadScene(GameContent.StartScene);
+        world.LoadScene(options.StartScene);
 
         // Allocation is measured over the second half only, once start-up work (scene build, first-frame
         // hooks, caches filling) is behind.

@@ -17,8 +17,9 @@ public sealed class GameSession : IDisposable
 
     private readonly StreamWriter? _logFile;
 
-    private GameSession(World world, Log log, string? dataDirectory, StreamWriter? logFile)
+    private GameSession(World world, Log log, string? dataDirectory, StreamWriter? logFile, string startScene)
     {
+        StartScene = startScene;
         World = world;
         Log = log;
         DataDirectory = dataDirectory;
@@ -46,7 +47,7 @@ public sealed class GameSession : IDisposable
         {
             var memoryWorld = new World(new MemorySettingsStore(), log, options.Seed);
             GameContent.Register(memoryWorld);
-            return new GameSession(memoryWorld, log, null, null);
+            return new GameSession(memoryWorld, log, null, null, options.StartScene);
         }
 
         var dir = Path.GetFullPath(options.DataDir ?? FileSettingsStore.DefaultDataDirectory());
@@ -58,11 +59,14 @@ public sealed class GameSession : IDisposable
         var store = new FileSettingsStore(Path.Combine(dir, SettingsFileName), log);
         var world = new World(store, log, options.Seed);
         GameContent.Register(world);
-        return new GameSession(world, log, dir, logFile);
+        return new GameSession(world, log, dir, logFile, options.StartScene);
     }
 
-    /// <summary>Loads the scene the game starts with.</summary>
-    public void LoadStartScene() => World.LoadScene(GameContent.StartScene);
+    /// <summary>The scene this run starts in.</summary>
+    public string StartScene { get; }
+
+    /// <summary>Loads the scene the run starts with.</summary>
+    public void LoadStartScene() => World.LoadScene(StartScene);
 
     /// <summary>Flushes the settings store and closes the log.</summary>
     public void Dispose()

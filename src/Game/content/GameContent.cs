@@ -3,8 +3,14 @@ using Roost.Platform;
 /// <summary>Every scene of the game, registered by name, and the one a run starts with.</summary>
 public static class GameContent
 {
-    /// <summary>The scene the window and headless runs load first.</summary>
-    public const string StartScene = BattleContent.SceneName;
+    /// <summary>The scene the window opens on.</summary>
+    public const string StartScene = TitleScene.Name;
+
+    /// <summary>The scene a headless run plays: nobody is there to press PLAY.</summary>
+    public const string HeadlessScene = BattleContent.SceneName;
+
+    /// <summary>Every scene that can be loaded by name.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [TitleScene.Name, BattleContent.SceneName];
 
     /// <summary>Registers every scene of the game in <paramref name="world"/>.</summary>
     public static void Register(World world)

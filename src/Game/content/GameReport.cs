@@ -17,6 +17,18 @@ public static class GameReport
         report["soundsPlayed"] = world.Audio.SoundCount;
         if (world.FindComponent<TitleMenu>() is { } title) report["playPresses"] = title.PressCount;
         if (world.FindComponent<WaveManager>() is { } waves) FillBattle(world, waves, report);
+        if (UserProfile.Instance is { } profile && profile.IsAlive()) FillProfile(profile.UserData, report);
+    }
+
+    private static void FillProfile(UserData data, IDictionary<string, object?> report)
+    {
+        report["gold"] = data.gold;
+        report["chips"] = data.chips;
+        report["diamond"] = data.diamond;
+        report["towerLevel"] = data.towerLevel;
+        var active = new List<string>(data.activeTowers.Count);
+        foreach (var t in data.activeTowers) active.Add($"{t.id}:{t.rank}");
+        report["activeTowers"] = active;
     }
 
     private static void FillBattle(World world, WaveManager waves, IDictionary<string, object?> report)

@@ -2,13 +2,13 @@ using System.Numerics;
 using Roost.Platform;
 
 /// <summary>
-/// The title screen's behaviour. The game behind PLAY is still being built, so a press answers with a
-/// sound, a burst of sparks and a "Coming soon!" label instead of a scene change.
+/// The title screen's behaviour: PLAY answers at once with a sound, a burst of sparks and a "Loading..."
+/// label, then, once the press has been seen, loads the level.
 /// </summary>
 public sealed class TitleMenu : Component
 {
     /// <summary>Text the PLAY button shows once pressed.</summary>
-    public const string ComingSoonText = "Coming soon!";
+    public const string LoadingText = "Loading...";
 
     /// <summary>Log line written on every press (scripts driving the window look for it).</summary>
     public const string PlayPressedLine = "Play pressed";
@@ -28,6 +28,15 @@ public sealed class TitleMenu : Component
     /// <summary>Seconds the title takes to pop in.</summary>
     public float titlePopSeconds = 0.6f;
 
+    /// <summary>The scene PLAY leads to.</summary>
+    public string nextScene = BattleContent.SceneName;
+
+    /// <summary>Seconds between the press and the scene change, so the press feedback is seen.</summary>
+    public float loadDelay = 0.35f;
+
+    /// <summary>True once PLAY started loading the next scene; later presses are ignored.</summary>
+    public bool IsLoading { get; private set; }
+
     protected override void OnFirstFrame()
     {
         if (titleLabel is null) return;
@@ -38,16 +47,22 @@ public sealed class TitleMenu : Component
     /// <summary>Bound to the PLAY button's click.</summary>
     public void OnPlayPressed()
     {
+        if (IsLoading) return;
+        IsLoading = true;
         _pressCount++;
         World.Log.Debug(PlayPressedLine);
-        if (playButton?.Label is { } label)
+        if (playButton is not null)
         {
-            label.text = ComingSoonText;
-            label.fontSize = MathF.Min(label.fontSize, 32f);
+            playButton.interactable = false;
+            if (playButton.Label is { } label)
+            {
+                label.text = LoadingText;
+                label.fontSize = MathF.Min(label.fontSize, 32f);
+            }
         }
-        if (hintLabel is not null)
-            hintLabel.text = _pressCount == 1 ? "The battle is on its way." : $"Still on its way. Pressed {_pressCount} times.";
+        if (hintLabel is not null) hintLabel.text = "Defend the chicken!";
         audioSource?.PlayOnce(pressSound);
         pressEffect?.Play();
+        Schedule(() => World.LoadSceneAsync(nextScene), loadDelay);
     }
 }

@@ -9,8 +9,10 @@ public static class ManagerLookup
     /// <summary>The cached manager, searched for again in the current world's scene when missing or destroyed.</summary>
     public static T? Find<T>(ref T? instance) where T : Component
     {
-        if (instance is null || !instance.IsAlive())
-            instance = World.Current?.FindComponent<T>();
+        var world = World.Current;
+        // A manager left alive in another world is not part of the scene this world has loaded.
+        if (instance is null || !instance.IsAlive() || (world is not null && instance.SceneObject.World != world))
+            instance = world?.FindComponent<T>();
         return instance;
     }
 

@@ -17,7 +17,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     /// <summary>The creation step; derived components extend it and check <see cref="IsTheInstance"/>.</summary>
     protected override void OnCreate()
     {
-        if (_instance is not null && _instance.IsAlive())
+        // An instance left alive in another world (tests build several) does not count here.
+        if (_instance is not null && _instance.IsAlive() && _instance.SceneObject.World == SceneObject.World)
         {
             World.Destroy(SceneObject);
             return;

@@ -50,6 +50,7 @@ public class CommandLineTests
     [InlineData("--report")]
     [InlineData("--seconds", "3")]
     [InlineData("stray")]
+    [InlineData("--scene", "Nowhere")]
     public void Unusable_command_lines_print_the_usage_on_stderr_and_exit_with_2(params string[] args)
     {
         var (result, output, err) = Parse(args);

@@ -1,3 +1,4 @@
+using Roost.Platform;
 using System.Text.Json;
 using Roost.Desktop.Cli;
 using Roost.Desktop.Headless;
@@ -31,7 +32,7 @@ public class HeadlessRunTests
         Assert.True(report.GetProperty("objects").GetInt32() > 0);
         Assert.True(report.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
         Assert.Equal(11, report.GetProperty("seed").GetInt32());
-        Assert.Equal(GameContent.StartScene, report.GetProperty("scene").GetString());
+        Assert.Equal(GameContent.HeadlessScene, report.GetProperty("scene").GetString());
     }
 
     [Theory]
@@ -61,6 +62,32 @@ public class HeadlessRunTests
 
             Assert.True(File.Exists(Path.Combine(dir, GameSession.SettingsFileName)));
             Assert.Contains("Data folder", File.ReadAllText(Path.Combine(dir, GameSession.LogFileName)));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_new_player_is_reported_and_a_second_run_reads_the_saved_player_back()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "roost-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = Report(new LaunchOptions { Headless = true, Report = true, Seconds = 1, DataDir = dir });
+            Assert.Equal(40, first.GetProperty("gold").GetInt32());
+            Assert.Equal(1, first.GetProperty("towerLevel").GetInt32());
+            Assert.Equal(4, first.GetProperty("activeTowers").GetArrayLength());
+
+            // Change the saved player between the runs: the second run must show what is on disk.
+            var store = new FileSettingsStore(Path.Combine(dir, GameSession.SettingsFileName), new Log());
+            store.SetString("UserData", store.GetString("UserData").Replace("\"gold\":40", "\"gold\":77"));
+            store.Save();
+
+            var second = Report(new LaunchOptions { Headless = true, Report = true, Seconds = 1, DataDir = dir });
+            Assert.Equal(77, second.GetProperty("gold").GetInt32());
+            Assert.Equal(first.GetProperty("diamond").GetInt32(), second.GetProperty("diamond").GetInt32());
         }
         finally
         {

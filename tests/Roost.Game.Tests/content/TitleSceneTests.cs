@@ -2,11 +2,19 @@ using Roost.Platform;
 
 namespace Roost.Game.Tests.content;
 
-public class TitleSceneTests
+public sealed class TitleSceneTests : IDisposable
 {
-    private static (World World, HeadlessRunner Runner) LoadTitle()
+    private readonly List<World> _worlds = new();
+
+    public void Dispose()
+    {
+        foreach (var w in _worlds) w.Dispose();
+    }
+
+    private (World World, HeadlessRunner Runner) LoadTitle()
     {
         var world = new World(log: new Log().Capture());
+        _worlds.Add(world);
         GameContent.Register(world);
         world.LoadScene(TitleScene.Name);
         var runner = new HeadlessRunner(world);
@@ -41,29 +49,36 @@ public class TitleSceneTests
     }
 
     [Fact]
-    public void Pressing_play_answers_with_coming_soon_a_sound_sparks_and_a_log_line()
+    public void Pressing_play_answers_at_once_then_opens_the_level()
     {
         var (world, runner) = LoadTitle();
         var button = PlayButton(world);
 
         ClickPlay(world, runner);
 
-        Assert.Equal(TitleMenu.ComingSoonText, button.Label?.text);
+        Assert.Equal(TitleMenu.LoadingText, button.Label?.text);
+        Assert.False(button.interactable);
         Assert.Equal(1, world.Log.Count(TitleMenu.PlayPressedLine));
         Assert.Contains("sound:ui.play", world.Audio.History);
         Assert.Equal(1, world.FindComponent<ParticleEffect>()?.PlayCount);
         Assert.True(button.LastClickTime >= 0);
+        Assert.Equal(TitleScene.Name, world.Scene.Name);
+
+        runner.Run(0.5f);
+        Assert.Equal(BattleContent.SceneName, world.Scene.Name);
+        Assert.NotNull(world.FindComponent<tovik.manager.WaveManager>());
     }
 
     [Fact]
-    public void Each_press_is_counted_on_the_hint()
+    public void Presses_while_the_level_loads_are_ignored()
     {
         var (world, runner) = LoadTitle();
-        for (var i = 0; i < 3; i++) ClickPlay(world, runner);
+        var menu = world.FindComponent<TitleMenu>()!;
+        ClickPlay(world, runner);
+        menu.OnPlayPressed();
 
-        Assert.Equal(3, world.FindComponent<TitleMenu>()?.PressCount);
-        var hint = world.FindComponent<TitleMenu>()?.hintLabel;
-        Assert.Contains("3", hint?.text);
+        Assert.Equal(1, menu.PressCount);
+        Assert.Equal(1, world.Log.Count(TitleMenu.PlayPressedLine));
     }
 
     [Fact]
