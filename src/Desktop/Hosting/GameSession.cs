@@ -45,7 +45,7 @@ public sealed class GameSession : IDisposable
         var useDisk = !options.Headless || options.DataDir is not null;
         if (!useDisk)
         {
-            var memoryWorld = new World(new MemorySettingsStore(), log, options.Seed);
+            var memoryWorld = new World(new MemorySettingsStore(), log, options.Seed) { CatchHookErrors = true };
             GameContent.Register(memoryWorld);
             return new GameSession(memoryWorld, log, null, null, options.StartScene);
         }
@@ -57,7 +57,8 @@ public sealed class GameSession : IDisposable
         log.Debug($"Data folder {dir}");
 
         var store = new FileSettingsStore(Path.Combine(dir, SettingsFileName), log);
-        var world = new World(store, log, options.Seed);
+        // A player's run logs a faulty behaviour and goes on rather than closing the window on them.
+        var world = new World(store, log, options.Seed) { CatchHookErrors = true };
         GameContent.Register(world);
         return new GameSession(world, log, dir, logFile, options.StartScene);
     }

@@ -33,7 +33,7 @@ public sealed class AnimationRunner
 
     internal void Register(IAnimated animated) => _added.Add(animated);
 
-    internal void Update(float deltaTime)
+    internal void Update(World world, float deltaTime)
     {
         for (var i = 0; i < _added.Count; i++) _animated.Add(_added[i]);
         _added.Clear();
@@ -46,7 +46,9 @@ public sealed class AnimationRunner
             {
                 var a = _animated[read];
                 if (!a.IsAlive()) continue;
-                if (a.IsActiveAndEnabled) a.Advance(deltaTime);
+                if (!a.IsActiveAndEnabled) continue;
+                try { a.Advance(deltaTime); }
+                catch (Exception e) when (world.Swallow(e, a, "animation event")) { }
                 _animated[write++] = a;
             }
         }

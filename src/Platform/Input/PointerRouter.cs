@@ -94,7 +94,11 @@ public sealed class PointerRouter
             else if (pressed is Button button)
             {
                 var hit = WidgetAt(pixel);
-                if (hit is not null && ReferenceEquals(HandlerOf(hit), button)) button.Click();
+                if (hit is not null && ReferenceEquals(HandlerOf(hit), button))
+                {
+                    try { button.Click(); }
+                    catch (Exception x) when (_world.Swallow(x, button, "click")) { }
+                }
             }
             return;
         }
@@ -133,12 +137,16 @@ public sealed class PointerRouter
         {
             var c = components[k];
             if (!c.IsActiveAndEnabled) continue;
-            switch (phase)
+            try
             {
-                case PointerPhase.Press: c.OnPointerPress(e); break;
-                case PointerPhase.Drag: c.OnPointerDrag(e); break;
-                default: c.OnPointerRelease(e); break;
+                switch (phase)
+                {
+                    case PointerPhase.Press: c.OnPointerPress(e); break;
+                    case PointerPhase.Drag: c.OnPointerDrag(e); break;
+                    default: c.OnPointerRelease(e); break;
+                }
             }
+            catch (Exception x) when (obj.World is { } w && w.Swallow(x, c, "pointer")) { }
         }
     }
 

@@ -263,12 +263,16 @@ public sealed class Physics2D
         {
             var c = components[k];
             if (c.IsDestroyed) continue;
-            switch (kind)
+            try
             {
-                case Contact.Begin: c.OnTriggerBegin(other); break;
-                case Contact.Continue: c.OnTriggerContinue(other); break;
-                default: c.OnTriggerEnd(other); break;
+                switch (kind)
+                {
+                    case Contact.Begin: c.OnTriggerBegin(other); break;
+                    case Contact.Continue: c.OnTriggerContinue(other); break;
+                    default: c.OnTriggerEnd(other); break;
+                }
             }
+            catch (Exception e) when (obj.World is { } w && w.Swallow(e, c, "trigger contact")) { }
         }
     }
 }

@@ -93,6 +93,25 @@ public sealed class World : IDisposable
     /// <summary>Set by <see cref="Dispose"/>; every object of a disposed world is gone.</summary>
     public bool IsDisposed { get; private set; }
 
+    /// <summary>
+    /// When true, an exception thrown by a component hook, routine, delayed call, tween callback, contact,
+    /// pointer or animation handler is logged once per kind of failure and the frame goes on; when false (the
+    /// default, for tests) it propagates. The window turns this on so one faulty behaviour cannot stop play.
+    /// </summary>
+    public bool CatchHookErrors { get; set; }
+
+    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
+
+    /// <summary>Exception filter of the guarded calls: logs the failure once and says whether to swallow it.</summary>
+    internal bool Swallow(Exception e, object? source, string where)
+    {
+        if (!CatchHookErrors) return false;
+        var key = $"{source?.GetType().FullName}.{where}:{e.GetType().FullName}";
+        if (_reportedFailures.Add(key))
+            Log.Error($"{source?.GetType().Name ?? "engine"}.{where} failed and was skipped: {e.GetType().Name}: {e.Message}");
+        return true;
+    }
+
     /// <summary>True while a scene is being built; creation hooks then wait for the end of the build.</summary>
     public bool IsBuilding => _buildDepth > 0;
 
@@ -265,7 +284,8 @@ public sealed class World : IDisposable
             var c = _firstFrame[i];
             if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.OnFirstFrame();
+            try { c.OnFirstFrame(); }
+            catch (Exception e) when (Swallow(e, c, nameof(Component.OnFirstFrame))) { }
         }
         RemoveStarted();
 
@@ -280,7 +300,9 @@ public sealed class World : IDisposable
             for (var i = 0; i < _physicsStep.Count; i++)
             {
                 var c = _physicsStep[i];
-                if (c.Started && c.IsActiveAndEnabled) c.OnPhysicsStep();
+                if (!c.Started || !c.IsActiveAndEnabled) continue;
+                try { c.OnPhysicsStep(); }
+                catch (Exception e) when (Swallow(e, c, nameof(Component.OnPhysicsStep))) { }
             }
             Physics.Step();
             Time.PhysicsStepCount++;
@@ -295,19 +317,24 @@ public sealed class World : IDisposable
         for (var i = 0; i < _frame.Count; i++)
         {
             var c = _frame[i];
-            if (c.Started && c.IsActiveAndEnabled) c.OnFrame();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.OnFrame(); }
+            catch (Exception e) when (Swallow(e, c, nameof(Component.OnFrame))) { }
         }
         Routines.StepFrame();
         RunDelayed();
-        Tweens.Update(Time.DeltaTime);
-        Animation.Update(Time.DeltaTime);
+        try { Tweens.Update(Time.DeltaTime); }
+        catch (Exception e) when (Swallow(e, Tweens, "tween callback")) { }
+        Animation.Update(this, Time.DeltaTime);
 
         // 6. late hooks, end-of-frame routines
         _lateFrame.Flush();
         for (var i = 0; i < _lateFrame.Count; i++)
         {
             var c = _lateFrame[i];
-            if (c.Started && c.IsActiveAndEnabled) c.OnLateFrame();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.OnLateFrame(); }
+            catch (Exception e) when (Swallow(e, c, nameof(Component.OnLateFrame))) { }
         }
         Routines.StepEndOfFrame();
 
@@ -342,7 +369,11 @@ public sealed class World : IDisposable
             var d = _delayed[i];
             if (d.Due > now) { _delayed[kept++] = d; continue; }
             if (d.DestroyTarget is { } target) Destroy(target);
-            else if (d.Owner is null || d.Owner.IsAlive()) d.Action?.Invoke();
+            else if (d.Owner is null || d.Owner.IsAlive())
+            {
+                try { d.Action?.Invoke(); }
+                catch (Exception e) when (Swallow(e, d.Owner ?? (object?)d.Action?.Target, "delayed call")) { }
+            }
         }
         _delayed.RemoveRange(kept, _delayed.Count - kept);
     }

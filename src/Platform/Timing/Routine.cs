@@ -136,7 +136,10 @@ public sealed class RoutineRunner
 
     private bool Advance(Routine r)
     {
-        if (!r.Body.MoveNext()) { r.IsRunning = false; return false; }
+        bool more;
+        try { more = r.Body.MoveNext(); }
+        catch (Exception e) when (_world.Swallow(e, r.Owner, "routine")) { more = false; }
+        if (!more) { r.IsRunning = false; return false; }
         if (!r.IsRunning) return false;
         var t = _world.Time;
         r.StartedFrame = t.FrameCount;
