@@ -397,12 +397,18 @@ public sealed class World : IDisposable
     private void MarkTreeDestroyed(SceneObject obj)
     {
         obj.MarkDestroyed();
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Collider2D col) Physics.Unregister(col);
-            c.OnDestroyed();
+            try { c.OnDestroyed(); }
+            catch (Exception e) when (Swallow(e, c, nameof(Component.OnDestroyed))) { }
         }
-        foreach (var child in obj.Transform.Children) MarkTreeDestroyed(child.SceneObject);
+        // Indexed from the end: a destroy hook may move a child away while we walk them.
+        var children = obj.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+            if (i < children.Count) MarkTreeDestroyed(children[i].SceneObject);
     }
 
     // ---------------------------------------------------------------- registration
