@@ -21,6 +21,7 @@ public class LevelProgressBar : Component
     public bool toNext;
 
     [NonSerialized] private bool _drawn;
+    [NonSerialized] private Sequence? _slide;
 
     private const float MoveTime = 0.5f;
     private const float GrowTime = 0.1f;
@@ -94,8 +95,9 @@ public class LevelProgressBar : Component
         if (waves is not null && waves.IsMax) return;
         // Before the bar has drawn itself there are no anchor places to slide between; it draws the level of the moment when it starts.
         if (!_drawn) return;
+        FinishRunningSlide();
         toNext = true;
-        var sequence = World.Tweens.Sequence();
+        var sequence = _slide = World.Tweens.Sequence();
         if (currentPoint is not null) sequence.AppendCallback(currentPoint.UpdateState(ProgressPoint.StateType.normal));
         isProcessing = true;
 
@@ -112,8 +114,9 @@ public class LevelProgressBar : Component
         var waves = WaveManager.Instance;
         if (waves is not null && waves.currentLevel < 0) return;
         if (!_drawn) return;
+        FinishRunningSlide();
         toNext = false;
-        var sequence = World.Tweens.Sequence();
+        var sequence = _slide = World.Tweens.Sequence();
         if (currentPoint is not null) sequence.AppendCallback(currentPoint.UpdateState(ProgressPoint.StateType.normal));
         isProcessing = true;
 
@@ -123,6 +126,15 @@ public class LevelProgressBar : Component
         sequence.Append(wrapping.Transform.TweenLocalMove(Anchor(1), MoveTime));
         sequence.Append(wrapping.Transform.TweenScale(Vector3.One, GrowTime).OnComplete(CompleteBack));
         sequence.PrependInterval(World.Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// A slide still running when the next one starts is played to its end at once: both would otherwise move
+    /// and rotate the same points, leaving them off their anchors and two of them drawn as the current point.
+    /// </summary>
+    private void FinishRunningSlide()
+    {
+        if (_slide is { IsActive: true } running) running.Kill(complete: true);
     }
 
     private Vector3 Anchor(int index) => new(mPosList[index].X, mPosList[index].Y, 0f);

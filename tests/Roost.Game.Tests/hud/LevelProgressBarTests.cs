@@ -90,6 +90,26 @@ public class LevelProgressBarTests
         AssertCurrentIsLarge(f);
     }
 
+    [Theory]
+    [InlineData(3, Key.Right, 0f, Key.Right, new[] { 4, 5, 6, 7, 8 })]
+    [InlineData(3, Key.Right, 1.2f, Key.Left, new[] { 2, 3, 4, 5, 6 })]
+    [InlineData(7, Key.Left, 2.5f, Key.Left, new[] { 4, 5, 6, 7, 8 })]
+    public void A_slide_asked_for_while_one_runs_leaves_the_strip_in_order(int level, Key first, float gap, Key second, int[] shown)
+    {
+        using var f = Started(level);
+        f.World.Input.PressKey(first);
+        f.Runner.Step();
+        f.Runner.Run(gap);
+        f.World.Input.PressKey(second);
+        f.Runner.Step();
+        f.Runner.Run(Slide);
+        Assert.False(f.Bar.isProcessing);
+        Assert.Equal(shown, f.ShownNumbers);
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(f.Bar.mPosList[i + 1].X, f.Bar.statePoints[i].Transform.LocalPosition.X, 2);
+        AssertCurrentIsLarge(f);
+    }
+
     [Fact]
     public void A_level_won_before_the_bar_has_drawn_itself_is_drawn_without_a_slide()
     {
