@@ -15,13 +15,12 @@ namespace tovik.manager
     {
         private static WaveManager? instance;
 
-        public const string current_level_key = "current-level";
-
         public WaveDetail? detail;
         public AIPath? path;
         public Enemy? prefab;
         public int currentLevel;
         public float spawnTime;
+        public const string current_level_key = "current-level";
         public List<Enemy> enemiesList = new();
         public List<Enemy> bossList = new();
         [NonSerialized] public List<SceneObject> monsters = new();
