@@ -92,8 +92,9 @@ public class UserProfile : Singleton<UserProfile>
     private static UserData? TryRead(string text)
     {
         UserData? data;
+        // Text that is not JSON, or holds a lone surrogate that cannot be turned into UTF-8, is unreadable alike.
         try { data = Json.Read<UserData>(text); }
-        catch (JsonException) { return null; }
+        catch (Exception e) when (e is JsonException or ArgumentException) { return null; }
         if (data is null) return null;
         // A document with null lists or null elements is still the player's; keep what it holds.
         data.towers = data.towers?.Where(t => t is not null).ToList() ?? new();

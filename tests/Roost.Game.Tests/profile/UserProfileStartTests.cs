@@ -125,6 +125,18 @@ public class UserProfileStartTests
     }
 
     [Fact]
+    public void Document_with_a_lone_surrogate_is_kept_aside_like_any_unreadable_one()
+    {
+        var store = new MemorySettingsStore();
+        const string bad = "{\"gold\":1\uD800}";
+        store.SetString("UserData", bad);
+        using var world = Start(store, Catalogue((TowerGroup.gun, 1)), new UserData { gold = 40 });
+        Assert.Equal(bad, store.GetString("UserData.unreadable"));
+        Assert.Equal(40, Profile.UserData.gold);
+        Assert.Single(world.Log.Lines);
+    }
+
+    [Fact]
     public void Saved_data_is_read_back_by_the_next_run_from_the_data_folder()
     {
         var dir = Directory.CreateTempSubdirectory("roost-profile-");
