@@ -80,7 +80,9 @@ public class UserProfile : Singleton<UserProfile>
         var settings = World.Settings;
         if (settings.HasKey(SaveKey))
         {
-            var text = settings.GetString(SaveKey);
+            // A number under the key (a hand-edited file) is kept aside as its digits rather than as nothing.
+            var text = settings.GetString(SaveKey, fallback: null!)
+                ?? settings.GetInt(SaveKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var read = TryRead(text);
             if (read is not null) return read;
             var aside = KeepAside(settings, text);
