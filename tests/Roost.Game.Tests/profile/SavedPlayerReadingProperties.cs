@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Globalization;
+using System.Text.Json;
 using CsCheck;
 using Roost.Platform;
 using tovik.character;
@@ -21,6 +21,7 @@ public class SavedPlayerReadingProperties
             (gold, chips, diamond, level, towers, active) =>
             {
                 var data = new UserData { gold = gold, chips = chips, diamond = diamond, towerLevel = level, towers = towers };
+                data.towerUpgradeCards = diamond % 10;
                 foreach (var t in towers.Take(active)) data.ActivateTower(t.id, t.rank);
                 // Some documents also carry an active record that is not among the towers.
                 if (active == 5) data.activeTowers.Add(new UserData.TowerData(TowerGroup.slow, 9, 1, 0));
@@ -36,7 +37,7 @@ public class SavedPlayerReadingProperties
     private static readonly Gen<string> AnyValue = Gen.OneOf(
         Gen.OneOfConst("null", "true", "false", "\"\"", "\"gun\"", "[]", "{}", "1.5", "-0", "1e400", "-1e400",
             "2147483648", "-2147483649", "99999999999999999999999999", "0x10", "NaN", "[null]", "[1,2]", "{\"id\":1}"),
-        Gen.Long.Select(l => l.ToString()),
+        Gen.Long.Select(l => l.ToString(CultureInfo.InvariantCulture)),
         Gen.Double.Select(d => double.IsFinite(d) ? d.ToString("R", CultureInfo.InvariantCulture) : "0"),
         Gen.String.Select(s => JsonSerializer.Serialize(s)),
         Gen.Int[1, 300].Select(d => Nest(d, "[", "]", "1")),
@@ -75,6 +76,7 @@ public class SavedPlayerReadingProperties
 
     private static readonly Gen<string> Input = Gen.Frequency(
         (2, Gen.String),
+        // A lone surrogate has no UTF-8 form.
         (1, Gen.Char['\uD800', '\uDFFF'].Select(Document, Gen.Int[0, int.MaxValue], (c, doc, at) => doc.Insert(at % (doc.Length + 1), c.ToString()))),
         (2, Gen.String["{}[]\":,-.0123456789eEnultrfas goldtowersid"]),
         (2, Document),
