@@ -10,8 +10,6 @@ namespace Roost.Desktop.Art;
 /// </summary>
 public sealed class BattleArt : IArtFamily
 {
-    private static readonly Color Outline = new(30, 30, 46, 235);
-
     /// <inheritdoc />
     public void Register(ArtRegistry registry)
     {
@@ -25,7 +23,7 @@ public sealed class BattleArt : IArtFamily
         registry.Add("progress.boss", Crown);
     }
 
-    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Multiply(Palette.FromRgba(rgba), d.Tint);
+    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static void Grass(in SpriteDrawing d)
     {
@@ -36,8 +34,8 @@ public sealed class BattleArt : IArtFamily
             Painter.Rect(new Vector2(0f, -h.Y + (i + 0.5f) * d.Size.Y / 9f), new Vector2(d.Size.X, d.Size.Y / 18f), C(0xFFFFFF0C, d));
         for (var i = 0; i < 70; i++)
         {
-            var x = (Hash(i) - 0.5f) * d.Size.X;
-            var y = (Hash(i + 300) - 0.5f) * d.Size.Y;
+            var x = (Palette.Hash(i) - 0.5f) * d.Size.X;
+            var y = (Palette.Hash(i + 300) - 0.5f) * d.Size.Y;
             if (i % 7 == 0)
             {
                 Painter.Circle(new Vector2(x, y), 3.5f, C(i % 2 == 0 ? 0xFFFFFFE0u : 0xF6D55CE0u, d));
@@ -69,9 +67,9 @@ public sealed class BattleArt : IArtFamily
         for (var i = 0; i < count; i++)
         {
             var t = (i + 0.5f) / count - 0.5f;
-            var across = (Hash(i + d.Seed % 97) - 0.5f) * edge * 0.55f;
+            var across = (Palette.Hash(i + d.Seed % 97) - 0.5f) * edge * 0.55f;
             var p = along ? new Vector2(t * (d.Size.X - edge), across) : new Vector2(across, t * (d.Size.Y - edge));
-            Painter.Circle(p, 1.6f + Hash(i + 50) * 1.6f, C(0xB89A62A0, d));
+            Painter.Circle(p, 1.6f + Palette.Hash(i + 50) * 1.6f, C(0xB89A62A0, d));
         }
     }
 
@@ -79,7 +77,7 @@ public sealed class BattleArt : IArtFamily
     {
         Painter.PushDesignBox(d.Size, 100f);
         Painter.Circle(new Vector2(0f, 4f), 46f, C(0x1E1E2E50, d));
-        Painter.Circle(Vector2.Zero, 46f, Outline);
+        Painter.Circle(Vector2.Zero, 46f, Palette.Outline);
         Painter.Circle(Vector2.Zero, 40f, C(0xD9A21FFF, d));
         Painter.Circle(Vector2.Zero, 31f, C(0xF2C14EFF, d));
         Painter.Rect(Vector2.Zero, new Vector2(10f, 34f), C(0xD9A21FFF, d));
@@ -119,7 +117,7 @@ public sealed class BattleArt : IArtFamily
         var large = d.Name.EndsWith(".large", StringComparison.Ordinal);
         var r = MathF.Min(d.Size.X, d.Size.Y) / 2f;
         Painter.Circle(new Vector2(0f, r * 0.1f), r, C(0x1E1E2E60, d));
-        Painter.Circle(Vector2.Zero, r, Outline);
+        Painter.Circle(Vector2.Zero, r, Palette.Outline);
         if (large)
         {
             Painter.Circle(Vector2.Zero, r * 0.88f, C(0xD9A21FFF, d));
@@ -139,9 +137,9 @@ public sealed class BattleArt : IArtFamily
         ReadOnlySpan<Vector2> spikes = [new(-46f, 36f), new(-46f, -28f), new(-24f, 4f), new(0f, -44f), new(24f, 4f), new(46f, -28f), new(46f, 36f)];
         for (var i = 0; i < spikes.Length - 2; i++)
         {
-            Painter.Triangle(new Vector2(0f, 40f), spikes[i] * 1.08f, spikes[i + 1] * 1.08f, Outline);
+            Painter.Triangle(new Vector2(0f, 40f), spikes[i] * 1.08f, spikes[i + 1] * 1.08f, Palette.Outline);
         }
-        Painter.Triangle(new Vector2(0f, 40f), spikes[^2] * 1.08f, spikes[^1] * 1.08f, Outline);
+        Painter.Triangle(new Vector2(0f, 40f), spikes[^2] * 1.08f, spikes[^1] * 1.08f, Palette.Outline);
         for (var i = 0; i < spikes.Length - 1; i++)
             Painter.Triangle(new Vector2(0f, 34f), spikes[i], spikes[i + 1], C(0xF2C14EFF, d));
         Painter.Rect(new Vector2(0f, 28f), new Vector2(92f, 16f), C(0xD9A21FFF, d));
@@ -149,14 +147,5 @@ public sealed class BattleArt : IArtFamily
         Painter.Circle(new Vector2(-46f, -28f), 7f, C(0xD55E00FF, d));
         Painter.Circle(new Vector2(46f, -28f), 7f, C(0xD55E00FF, d));
         Painter.Pop();
-    }
-
-    private static float Hash(int i)
-    {
-        var h = (uint)(i * 2654435761u);
-        h ^= h >> 15;
-        h *= 2246822519u;
-        h ^= h >> 13;
-        return (h & 0xFFFF) / 65536f;
     }
 }

@@ -7,8 +7,6 @@ namespace Roost.Desktop.Art;
 /// <summary>The title screen's backdrop and mascot: "title.sky", "title.hills", "title.coop", "title.shadow", "title.chicken".</summary>
 public sealed class TitleArt : IArtFamily
 {
-    private static readonly Color Outline = new(30, 30, 46, 235);
-
     /// <inheritdoc />
     public void Register(ArtRegistry registry)
     {
@@ -19,7 +17,7 @@ public sealed class TitleArt : IArtFamily
         registry.Add("title.chicken", Chicken);
     }
 
-    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Multiply(Palette.FromRgba(rgba), d.Tint);
+    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static void Sky(in SpriteDrawing d)
     {
@@ -80,8 +78,8 @@ public sealed class TitleArt : IArtFamily
         // Tufts and flowers, placed the same every frame.
         for (var i = 0; i < 26; i++)
         {
-            var x = (Hash(i) - 0.5f) * w * 0.95f;
-            var y = top + 150f + Hash(i + 100) * (d.Size.Y - 180f);
+            var x = (Palette.Hash(i) - 0.5f) * w * 0.95f;
+            var y = top + 150f + Palette.Hash(i + 100) * (d.Size.Y - 180f);
             if (i % 3 == 0)
             {
                 Painter.Circle(new Vector2(x, y), 4.5f, C(i % 2 == 0 ? 0xFFFFFFFFu : 0xF6D55CFFu, d));
@@ -104,12 +102,12 @@ public sealed class TitleArt : IArtFamily
         // Stilts and body.
         Painter.Rect(new Vector2(-28f, 36f), new Vector2(7f, 18f), C(0x6B4226FF, d));
         Painter.Rect(new Vector2(28f, 36f), new Vector2(7f, 18f), C(0x6B4226FF, d));
-        Painter.RoundedRect(new Vector2(0f, 8f), new Vector2(80f, 50f), 4f, Outline);
+        Painter.RoundedRect(new Vector2(0f, 8f), new Vector2(80f, 50f), 4f, Palette.Outline);
         Painter.RoundedRect(new Vector2(0f, 8f), new Vector2(74f, 44f), 3f, C(0xC98B4EFF, d));
         for (var i = -2; i <= 2; i++)
             Painter.Line(new Vector2(-35f, 8f + i * 8.5f), new Vector2(35f, 8f + i * 8.5f), 1.2f, C(0xA86F3AFF, d));
         // Roof.
-        Painter.Triangle(new Vector2(-50f, -14f), new Vector2(50f, -14f), new Vector2(0f, -48f), Outline);
+        Painter.Triangle(new Vector2(-50f, -14f), new Vector2(50f, -14f), new Vector2(0f, -48f), Palette.Outline);
         Painter.Triangle(new Vector2(-44f, -17f), new Vector2(44f, -17f), new Vector2(0f, -43f), C(0xB5483AFF, d));
         Painter.Rect(new Vector2(0f, -15f), new Vector2(96f, 6f), C(0x8C3B2EFF, d));
         // Door, window and ramp.
@@ -136,49 +134,49 @@ public sealed class TitleArt : IArtFamily
         // Legs behind the body.
         foreach (var x in (ReadOnlySpan<float>)[-8f, 8f])
         {
-            Painter.Line(new Vector2(x, 26f), new Vector2(x, 42f), 4.5f, Outline);
+            Painter.Line(new Vector2(x, 26f), new Vector2(x, 42f), 4.5f, Palette.Outline);
             Painter.Line(new Vector2(x, 26f), new Vector2(x, 42f), 2.5f, legs);
-            Painter.Line(new Vector2(x - 6f, 44f), new Vector2(x + 6f, 44f), 4.5f, Outline);
+            Painter.Line(new Vector2(x - 6f, 44f), new Vector2(x + 6f, 44f), 4.5f, Palette.Outline);
             Painter.Line(new Vector2(x - 6f, 44f), new Vector2(x + 6f, 44f), 2.5f, legs);
         }
 
         // Tail, body, head: outline first, then fill.
-        Tail(-1.5f, Outline);
-        Painter.Ellipse(new Vector2(-2f, 8f), 33f, 26f, Outline);
-        Painter.Circle(new Vector2(16f, -16f), 18.5f, Outline);
+        Tail(-1.5f, Palette.Outline);
+        Painter.Ellipse(new Vector2(-2f, 8f), 33f, 26f, Palette.Outline);
+        Painter.Circle(new Vector2(16f, -16f), 18.5f, Palette.Outline);
         Tail(0f, cream);
         Painter.Ellipse(new Vector2(-2f, 8f), 30.5f, 23.5f, white);
         Painter.Ellipse(new Vector2(2f, 18f), 22f, 10f, cream);
         Painter.Circle(new Vector2(16f, -16f), 16f, white);
 
         // Comb and wattle.
-        Painter.Circle(new Vector2(9f, -33f), 6.5f, Outline);
-        Painter.Circle(new Vector2(16f, -36f), 7.5f, Outline);
-        Painter.Circle(new Vector2(23f, -32f), 6.5f, Outline);
+        Painter.Circle(new Vector2(9f, -33f), 6.5f, Palette.Outline);
+        Painter.Circle(new Vector2(16f, -36f), 7.5f, Palette.Outline);
+        Painter.Circle(new Vector2(23f, -32f), 6.5f, Palette.Outline);
         Painter.Circle(new Vector2(9f, -33f), 5f, red);
         Painter.Circle(new Vector2(16f, -36f), 6f, red);
         Painter.Circle(new Vector2(23f, -32f), 5f, red);
-        Painter.Ellipse(new Vector2(29f, -4f), 4.5f, 6.5f, Outline);
+        Painter.Ellipse(new Vector2(29f, -4f), 4.5f, 6.5f, Palette.Outline);
         Painter.Ellipse(new Vector2(29f, -4f), 3f, 5f, red);
 
         // Beak.
-        Painter.Triangle(new Vector2(29f, -19f), new Vector2(44f, -13f), new Vector2(29f, -8f), Outline);
+        Painter.Triangle(new Vector2(29f, -19f), new Vector2(44f, -13f), new Vector2(29f, -8f), Palette.Outline);
         Painter.Triangle(new Vector2(30.5f, -17f), new Vector2(41f, -13f), new Vector2(30.5f, -10f), beak);
 
         // Wing, lifting a little with the idle breath.
         var flap = MathF.Sin((float)d.Time * 2.4f) * 4f;
         Painter.Push(new Vector2(-6f, 8f), -8f + flap, Vector2.One);
-        Painter.Ellipse(Vector2.Zero, 17f, 11f, Outline);
+        Painter.Ellipse(Vector2.Zero, 17f, 11f, Palette.Outline);
         Painter.Ellipse(Vector2.Zero, 15f, 9f, cream);
         Painter.Line(new Vector2(-8f, 2f), new Vector2(6f, 3f), 1.5f, C(0xD8D1C0FF, d));
         Painter.Pop();
 
         // Eye with a blink every few seconds.
         var blink = d.Time % 3.7 is > 3.55;
-        if (blink) Painter.Line(new Vector2(17f, -18f), new Vector2(24f, -18f), 2.2f, Outline);
+        if (blink) Painter.Line(new Vector2(17f, -18f), new Vector2(24f, -18f), 2.2f, Palette.Outline);
         else
         {
-            Painter.Circle(new Vector2(20f, -18f), 4.2f, Outline);
+            Painter.Circle(new Vector2(20f, -18f), 4.2f, Palette.Outline);
             Painter.Circle(new Vector2(21.3f, -19.4f), 1.5f, white);
         }
         Painter.Circle(new Vector2(11f, -9f), 3.5f, C(0xF4A3A380, d));
@@ -194,14 +192,5 @@ public sealed class TitleArt : IArtFamily
                 Painter.Pop();
             }
         }
-    }
-
-    private static float Hash(int i)
-    {
-        var h = (uint)(i * 2654435761u);
-        h ^= h >> 15;
-        h *= 2246822519u;
-        h ^= h >> 13;
-        return (h & 0xFFFF) / 65536f;
     }
 }

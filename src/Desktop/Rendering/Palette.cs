@@ -8,12 +8,28 @@ public static class Palette
     /// <summary>The dark ink of outlines and panels.</summary>
     public static readonly Color Ink = FromRgba(0x1E1E2EFF);
 
+    /// <summary>The slightly see-through ink of the art's outlines.</summary>
+    public static readonly Color Outline = new(30, 30, 46, 235);
+
     /// <summary>The accent of gold and primary buttons.</summary>
     public static readonly Color Accent = FromRgba(0xF2C14EFF);
 
     /// <summary>A 0xRRGGBBAA value as a colour.</summary>
     public static Color FromRgba(uint rgba)
         => new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+
+    /// <summary>A 0xRRGGBBAA value under a tint: how art applies its sprite's or rig's colour.</summary>
+    public static Color Tinted(uint rgba, Color tint) => Multiply(FromRgba(rgba), tint);
+
+    /// <summary>A fixed pseudo-random number in [0, 1) for <paramref name="i"/>: art scatters details the same every frame.</summary>
+    public static float Hash(int i)
+    {
+        var h = (uint)(i * 2654435761u);
+        h ^= h >> 15;
+        h *= 2246822519u;
+        h ^= h >> 13;
+        return (h & 0xFFFF) / 65536f;
+    }
 
     /// <summary>Channel-wise product (a tint applied to a colour).</summary>
     public static Color Multiply(Color a, Color b)

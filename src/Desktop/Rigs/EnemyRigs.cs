@@ -12,8 +12,6 @@ namespace Roost.Desktop.Rigs;
 /// </summary>
 public sealed class EnemyRigs : IRigFamily
 {
-    private static readonly Color Outline = new(30, 30, 46, 235);
-
     private enum Feature { Ears, Imp, Tank, Crown, Horns }
 
     private sealed record Look(uint Body, uint Belly, float Width, float Height, float Lean, float LegLength, float Stride, Feature Feature);
@@ -157,7 +155,7 @@ public sealed class EnemyRigs : IRigFamily
         var body = Shade(C(look.Body, d), wash, washAmount, alpha);
         var belly = Shade(C(look.Belly, d), wash, washAmount, alpha);
         var dark = Shade(Palette.Darken(C(look.Body, d), 0.35f), wash, washAmount, alpha);
-        var ink = Palette.Fade(Outline, alpha);
+        var ink = Palette.Fade(Palette.Outline, alpha);
 
         var legTop = 44f - 20f * look.LegLength;
         var rx = 29f * look.Width;
@@ -305,7 +303,7 @@ public sealed class EnemyRigs : IRigFamily
         return Palette.Fade(mixed, alpha);
     }
 
-    private static Color C(uint rgba, in RigDrawing d) => Palette.Multiply(Palette.FromRgba(rgba), d.Tint);
+    private static Color C(uint rgba, in RigDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static Vector2 Dir(float radians) => new(MathF.Cos(radians), MathF.Sin(radians));
 

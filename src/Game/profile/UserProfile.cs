@@ -80,7 +80,9 @@ public class UserProfile : Singleton<UserProfile>
         var settings = World.Settings;
         if (settings.HasKey(SaveKey))
         {
-            var text = settings.GetString(SaveKey);
+            // A number under the key (a hand-edited file) is kept aside as its digits rather than as nothing.
+            var text = settings.GetString(SaveKey, fallback: null!)
+                ?? settings.GetInt(SaveKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var read = TryRead(text);
             if (read is not null) return read;
             var aside = KeepAside(settings, text);
@@ -92,8 +94,9 @@ public class UserProfile : Singleton<UserProfile>
     private static UserData? TryRead(string text)
     {
         UserData? data;
+        // Text that is not JSON, or holds a lone surrogate that cannot be turned into UTF-8, is unreadable alike.
         try { data = Json.Read<UserData>(text); }
-        catch (JsonException) { return null; }
+        catch (Exception e) when (e is JsonException or ArgumentException) { return null; }
         if (data is null) return null;
         // A document with null lists or null elements is still the player's; keep what it holds.
         data.towers = data.towers?.Where(t => t is not null).ToList() ?? new();

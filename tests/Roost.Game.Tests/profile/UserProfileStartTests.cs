@@ -125,6 +125,28 @@ public class UserProfileStartTests
     }
 
     [Fact]
+    public void Document_with_a_lone_surrogate_is_kept_aside_like_any_unreadable_one()
+    {
+        var store = new MemorySettingsStore();
+        const string bad = "{\"gold\":1\uD800}";
+        store.SetString("UserData", bad);
+        using var world = Start(store, Catalogue((TowerGroup.gun, 1)), new UserData { gold = 40 });
+        Assert.Equal(bad, store.GetString("UserData.unreadable"));
+        Assert.Equal(40, Profile.UserData.gold);
+        Assert.Single(world.Log.Lines);
+    }
+
+    [Fact]
+    public void A_number_stored_under_the_key_is_kept_aside_as_its_digits()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("UserData", 120);
+        using var world = Start(store, Catalogue((TowerGroup.gun, 1)), new UserData { gold = 40 });
+        Assert.Equal("120", store.GetString("UserData.unreadable"));
+        Assert.Equal(40, Profile.UserData.gold);
+    }
+
+    [Fact]
     public void Saved_data_is_read_back_by_the_next_run_from_the_data_folder()
     {
         var dir = Directory.CreateTempSubdirectory("roost-profile-");
