@@ -69,6 +69,8 @@ public static class GameWindow
                 Raylib.EndDrawing();
 
                 frames++;
+                // Scripts that drive the window wait for this before they send input.
+                if (frames == 30) log.Debug("Window ready");
                 if (options.Frames is { } limit && frames >= limit) break;
             }
             log.Debug($"Window closed after {frames} frames");
