@@ -12,7 +12,6 @@ namespace Roost.Platform;
 /// </summary>
 public sealed class Physics2D
 {
-    private readonly World _world;
     private readonly ContactFinder _finder = new();
     private Collider2D?[] _colliders = new Collider2D?[64];
     private ColliderShape[] _shapes = new ColliderShape[64];
@@ -25,7 +24,7 @@ public sealed class Physics2D
     private ContactPairs _previous = new();
     private float _cellSize = 2f;
 
-    internal Physics2D(World world) => _world = world;
+    internal Physics2D() { }
 
     /// <summary>The names and masks of this world's layers.</summary>
     public PhysicsLayers Layers { get; } = new();

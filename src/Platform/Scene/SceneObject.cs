@@ -67,7 +67,6 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        if (active && World is not null) World.OnActivated(this);
     }
 
     /// <summary>True while the object exists: not destroyed and its world not disposed.</summary>

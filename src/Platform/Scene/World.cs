@@ -39,7 +39,7 @@ public sealed class World : IDisposable
         Clock = clock ?? new LocalClock();
         Time = new FrameTime();
         Routines = new RoutineRunner(this);
-        Physics = new Physics2D(this);
+        Physics = new Physics2D();
         Tweens = new TweenRunner(this);
         Animation = new AnimationRunner();
         Input = new InputState();
@@ -472,11 +472,6 @@ public sealed class World : IDisposable
         if ((hooks & Hooks.PhysicsStep) != 0) _physicsStep.Add(c);
         if (c is Collider2D col) Physics.Register(col);
         if (c is IAnimated anim) Animation.Register(anim);
-    }
-
-    internal void OnActivated(SceneObject o)
-    {
-        // Objects that become active again need no bookkeeping: hooks test the active flag each frame.
     }
 
     private static int IndexOf(Component c)
