@@ -7,8 +7,8 @@ namespace Roost.Platform;
 /// the pointer on an active screen canvas (higher <see cref="Canvas.sortOrder"/> first, later in the
 /// hierarchy on top) takes it, and then the world hears nothing until the release. A button pressed and
 /// released over itself is clicked; a slider follows the pointer while held. A press no widget takes goes
-/// to the collider under the pointer (nearest the viewer, i.e. lowest world z); every component of that
-/// object gets <see cref="Component.OnPointerPress"/> on the press frame, <see cref="Component.OnPointerDrag"/>
+/// to the collider under the pointer (nearest the viewer, i.e. lowest world z), or rather to the nearest
+/// object at or above it with a component that listens to the pointer; every component of that object gets <see cref="Component.OnPointerPress"/> on the press frame, <see cref="Component.OnPointerDrag"/>
 /// on every later frame the pointer stays held, and <see cref="Component.OnPointerRelease"/> on the release,
 /// wherever the pointer is then. Widgets of world canvases never catch the pointer.
 /// </summary>
@@ -65,7 +65,7 @@ public sealed class PointerRouter
         var worldPoint = _camera.ScreenToWorld(pixel);
         var target = _world.Physics.PointerTargetAt(new Vector2(worldPoint.X, worldPoint.Y));
         if (target is null) return;
-        _pressedObject = target.SceneObject;
+        _pressedObject = PointerOwner(target.SceneObject);
         Deliver(_pressedObject, new PointerEvent(pixel, worldPoint), PointerPhase.Press);
     }
 
@@ -127,6 +127,19 @@ public sealed class PointerRouter
         Press,
         Drag,
         Release,
+    }
+
+    // A press on a child collider (a drag handle) belongs to the nearest object, itself or above it, with a
+    // component that listens to the pointer; with none anywhere it stays on the object hit.
+    private static SceneObject PointerOwner(SceneObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var k = 0; k < components.Count; k++)
+                if ((HookTable.For(components[k].GetType()) & Hooks.Pointer) != 0) return t.SceneObject;
+        }
+        return hit;
     }
 
     private static void Deliver(SceneObject obj, PointerEvent e, PointerPhase phase)

@@ -48,8 +48,11 @@ public sealed class GameEvent : ICopyAware
     }
 }
 
-/// <summary>An event with one argument; see <see cref="GameEvent"/>.</summary>
-public sealed class GameEvent<T> : ICopyAware
+/// <summary>
+/// An event with one argument; see <see cref="GameEvent"/>. Content may name its own event types by deriving
+/// from it; a copy keeps the derived type, which needs a parameterless constructor.
+/// </summary>
+public class GameEvent<T> : ICopyAware
 {
     private readonly List<(Component Target, string Method, Action<T> Call)> _persistent = new();
     private readonly List<Action<T>> _listeners = new();
@@ -77,7 +80,7 @@ public sealed class GameEvent<T> : ICopyAware
 
     object ICopyAware.CopyFor(ObjectGraph graph)
     {
-        var copy = new GameEvent<T>();
+        var copy = GetType() == typeof(GameEvent<T>) ? new GameEvent<T>() : (GameEvent<T>)Activator.CreateInstance(GetType())!;
         graph.Map(this, copy);
         foreach (var (target, method, _) in _persistent)
             copy.Bind((Component)graph.CopyValue(target)!, method);
