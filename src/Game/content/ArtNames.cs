@@ -56,6 +56,9 @@ public static class ArtNames
 
     // ---------------------------------------------------------------- HUD
 
+    /// <summary>The gold coin.</summary>
+    public const string IconGold = "icon.gold";
+
     /// <summary>Icon of the buy button.</summary>
     public const string IconBuy = "icon.buy";
 

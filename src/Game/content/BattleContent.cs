@@ -4,25 +4,28 @@ using tovik.character;
 using tovik.manager;
 
 /// <summary>
-/// The level scene: the path winding across the upper part of the field with the chicken near its end, the
+/// The level scene: the path winding around the field with the chicken near its end, the
 /// wave loop with its enemy kinds, the health-bar pool, and the HUD with the level banner, the countdown,
-/// the dashboard labels and the level progress bar. The lower part of the field is left for the board.
+/// the dashboard labels and the level progress bar, and the merge board inside the path's loop.
 /// </summary>
 public static class BattleContent
 {
     public const string SceneName = "Game";
 
     /// <summary>
-    /// Way-points in walking order. The first two lie off the left edge (the first segment is never walked),
-    /// the last lies past the chicken, which stands on the final straight.
+    /// Way-points in walking order: in from the left along the top, back across, then down the left side,
+    /// along the bottom and up the right side to the chicken, so the board inside the loop has road on every
+    /// side. The first two lie off the left edge (the first segment is never walked); the last lies past the
+    /// chicken.
     /// </summary>
     public static readonly Vector2[] PathPoints =
     {
-        new(-6.2f, 5.5f), new(-5.6f, 5.5f), new(3.9f, 5.5f), new(3.9f, 3.6f),
-        new(-3.9f, 3.6f), new(-3.9f, 1.7f), new(4.8f, 1.7f),
+        new(-6.2f, 6.2f), new(-5.6f, 6.2f), new(3.9f, 6.2f), new(3.9f, 4.6f),
+        new(-3.9f, 4.6f), new(-3.9f, -3.4f), new(3.9f, -3.4f), new(3.9f, 1.2f),
     };
 
-    public static readonly Vector2 ChickenPosition = new(3.7f, 1.7f);
+    /// <summary>On the last straight, which climbs the right side of the board.</summary>
+    public static readonly Vector2 ChickenPosition = new(3.9f, 0.1f);
 
     public const float ChickenRadius = 0.4f;
 
@@ -34,7 +37,8 @@ public static class BattleContent
 
     public static void Build(World w)
     {
-        CatalogueContent.Build(w);
+        var (database, _) = CatalogueContent.Build(w);
+        if (database.towerPrefabs.Count == 0) database.towerPrefabs = TowerTemplates.Create(database.towerData);
 
         var camera = w.CreateObject("Main Camera").AddComponent<Camera>();
         camera.background = 0x8CC084FF;
@@ -59,6 +63,7 @@ public static class BattleContent
         waves.intervalTimerHelper = w.CreateObject("LoseHandOffTimer", wavesObject.Transform).AddComponent<ExtensionIntervalTimer>();
         CheckWaves(waves);
 
+        BoardContent.Build(w);
         HudContent.Build(w);
     }
 

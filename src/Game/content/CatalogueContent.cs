@@ -19,12 +19,14 @@ public static class CatalogueContent
     private sealed record Kind(string Name, int OriginDamage, float Range);
 
     // Higher ranks hit harder and reach a little further; slow and poison trade damage for their effect.
+    // Higher ranks hit harder and reach a little further. Gun shoots often and hits one enemy; aoe blasts an
+    // area slowly from afar; slow pierces a line; poison lays a cloud that hurts what walks through it.
     private static readonly (TowerGroup Group, uint Tint, Kind[] Ranks)[] Groups =
     [
-        (TowerGroup.gun, 0xE69F00FF, [new("Pea Shooter", 10, 2.4f), new("Twin Barrel", 14, 2.6f), new("Gatling", 19, 2.8f)]),
-        (TowerGroup.aoe, 0xD55E00FF, [new("Mortar", 8, 2.0f), new("Cannon", 11, 2.2f), new("Thunder Pot", 15, 2.4f)]),
-        (TowerGroup.slow, 0x56B4E9FF, [new("Frost Spike", 6, 2.6f), new("Ice Lance", 8, 2.8f), new("Blizzard", 11, 3.0f)]),
-        (TowerGroup.poison, 0x009E73FF, [new("Toxic Drip", 7, 2.2f), new("Venom Spray", 10, 2.4f), new("Plague Cloud", 13, 2.6f)]),
+        (TowerGroup.gun, 0xE69F00FF, [new("Pea Shooter", 24, 2.9f), new("Twin Barrel", 29, 3.1f), new("Gatling", 35, 3.3f)]),
+        (TowerGroup.aoe, 0xD55E00FF, [new("Mortar", 26, 3.6f), new("Cannon", 32, 3.8f), new("Thunder Pot", 40, 4.0f)]),
+        (TowerGroup.slow, 0x56B4E9FF, [new("Frost Spike", 22, 3.3f), new("Ice Lance", 28, 3.5f), new("Blizzard", 35, 3.7f)]),
+        (TowerGroup.poison, 0x009E73FF, [new("Toxic Drip", 20, 2.8f), new("Venom Spray", 26, 3.0f), new("Plague Cloud", 33, 3.2f)]),
     ];
 
     /// <summary>Highest rank of any group: one card background per rank.</summary>

@@ -10,13 +10,14 @@ public static class GameContent
     public const string HeadlessScene = BattleContent.SceneName;
 
     /// <summary>Every scene that can be loaded by name.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [TitleScene.Name, BattleContent.SceneName];
+    public static IReadOnlyList<string> SceneNames { get; } = [TitleScene.Name, LoadingContent.SceneName, BattleContent.SceneName];
 
     /// <summary>Registers every scene of the game in <paramref name="world"/>.</summary>
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.RegisterScene(TitleScene.Name, TitleScene.Build);
+        world.RegisterScene(LoadingContent.SceneName, LoadingContent.Build);
         world.RegisterScene(BattleContent.SceneName, BattleContent.Build);
     }
 }

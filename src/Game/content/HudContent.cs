@@ -37,7 +37,7 @@ public static class HudContent
         var coin = w.CreateObject("GoldIcon", hudObject.Transform);
         coin.Transform.LocalPosition = new Vector3(-240f, 435f, 0f);
         var coinImage = coin.AddComponent<Image>();
-        coinImage.sprite = new Sprite("icon.gold", new Vector2(28, 28));
+        coinImage.sprite = new Sprite(ArtNames.IconGold, new Vector2(28, 28));
         coinImage.SetNativeSize();
         hud.goldTxt = AddLabel(w, hudObject.Transform, "GoldText", new(-175f, 435f), 24f, new(100, 36), "0");
         hud.goldTxt.align = TextAlign.Left;
@@ -65,9 +65,86 @@ public static class HudContent
         bottomPanel.cornerRadius = 0f;
         AddLabel(w, hudObject.Transform, "NextLevelCaption", new(175f, -345f), 18f, new(110, 26), "next Lv");
         hud.nextLevelTxt = AddLabel(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
-        AddLabel(w, hudObject.Transform, "PriceCaption", new(-20f, -430f), 18f, new(80, 26), "price");
-        hud.priceToSpawnTxt = AddLabel(w, hudObject.Transform, "PriceText", new(40f, -430f), 24f, new(60, 30), "4");
+        BuildButtons(w, hudObject.Transform, hud);
+        BuildMenus(w, hud);
         return hud;
+    }
+
+    /// <summary>Buy in the middle, the tower menu and the shop on either side; the two menus wait for their panels.</summary>
+    private static void BuildButtons(World w, Transform parent, GamePlay hud)
+    {
+        var buy = AddButton(w, parent, "BuyButton", new(0f, -425f), new(200, 76), ArtNames.IconBuy, BuyButtonState.BuyText, 0xF2C14EFF);
+        buy.onClick.Bind(hud, nameof(GamePlay.SpawnTowerButton));
+        var caption = buy.Label!;
+        caption.Transform.LocalPosition = new Vector3(22f, 13f, 0f);
+        var coin = w.CreateObject("PriceIcon", buy.Transform);
+        coin.Transform.LocalPosition = new Vector3(6f, -16f, 0f);
+        var coinImage = coin.AddComponent<Image>();
+        coinImage.sprite = new Sprite(ArtNames.IconGold, new Vector2(20, 20));
+        coinImage.SetNativeSize();
+        hud.priceToSpawnTxt = AddLabel(w, buy.Transform, "PriceText", new(38f, -16f), 22f, new(50, 28), "4");
+        var state = buy.SceneObject.AddComponent<BuyButtonState>();
+        state.button = buy;
+        state.caption = caption;
+
+        var towers = AddButton(w, parent, "TowersButton", new(-180f, -425f), new(140, 64), ArtNames.IconTowers, "TOWERS", 0x56B4E9FF);
+        towers.onClick.Bind(hud, nameof(GamePlay.ShowPower));
+        towers.interactable = false;
+        var shop = AddButton(w, parent, "ShopButton", new(180f, -425f), new(140, 64), ArtNames.IconShop, "SHOP", 0x56B4E9FF);
+        shop.onClick.Bind(hud, nameof(GamePlay.ShowShop));
+        shop.interactable = false;
+    }
+
+    private static Button AddButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string icon, string text, uint color)
+    {
+        var o = w.CreateObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0f);
+        var button = o.AddComponent<Button>();
+        button.size = size;
+        button.color = color;
+        var iconObject = w.CreateObject("Icon", o.Transform);
+        iconObject.Transform.LocalPosition = new Vector3(-size.X / 2f + 30f, 0f, 0f);
+        var image = iconObject.AddComponent<Image>();
+        image.sprite = new Sprite(icon, new Vector2(36, 36));
+        image.SetNativeSize();
+        var label = AddLabel(w, o.Transform, "Label", new(18f, 0f), text.Length > 4 ? 18f : 24f, new(size.X - 60f, 30f), text);
+        label.color = 0x1E1E2EFF;
+        label.outline = false;
+        return button;
+    }
+
+    /// <summary>The interface manager and its wait panel, which sits over the level until its button lets the player go.</summary>
+    private static void BuildMenus(World w, GamePlay hud)
+    {
+        var menus = w.CreateObject("UIManager");
+        var canvas = menus.AddComponent<Canvas>();
+        canvas.sortOrder = 50;
+        var manager = menus.AddComponent<UIManager>();
+
+        var panelObject = w.CreateObject("AdBlockPanel", menus.Transform);
+        var shade = panelObject.AddComponent<Image>();
+        shade.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
+        shade.color = 0x10101899;
+        shade.cornerRadius = 0f;
+        shade.raycastTarget = true;
+        var card = w.CreateObject("Card", panelObject.Transform);
+        var cardImage = card.AddComponent<Image>();
+        cardImage.size = new Vector2(420, 220);
+        cardImage.color = 0x1E1E2EFF;
+        cardImage.cornerRadius = 18f;
+        var panel = panelObject.AddComponent<AdBlockPanel>();
+        panel.statusText = AddLabel(w, card.Transform, "Status", new(0f, 40f), 24f, new(380, 60));
+        var okObject = w.CreateObject("OkButton", card.Transform);
+        okObject.Transform.LocalPosition = new Vector3(0f, -50f, 0f);
+        var ok = okObject.AddComponent<Button>();
+        ok.size = new Vector2(160, 60);
+        var okLabel = AddLabel(w, okObject.Transform, "Label", Vector2.Zero, 24f, new(150, 30), "OK");
+        okLabel.color = 0x1E1E2EFF;
+        okLabel.outline = false;
+        ok.onClick.Bind(manager, nameof(UIManager.HideAdBlockPanel));
+        panel.button = ok;
+        manager.adBlockPanel = panel;
+        panelObject.SetActive(false);
     }
 
     private static LevelProgressBar BuildProgressBar(World w, Transform parent, Vector2 at)

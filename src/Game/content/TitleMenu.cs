@@ -29,7 +29,7 @@ public sealed class TitleMenu : Component
     public float titlePopSeconds = 0.6f;
 
     /// <summary>The scene PLAY leads to.</summary>
-    public string nextScene = BattleContent.SceneName;
+    public string nextScene = LoadingContent.SceneName;
 
     /// <summary>Seconds between the press and the scene change, so the press feedback is seen.</summary>
     public float loadDelay = 0.35f;

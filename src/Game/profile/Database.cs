@@ -16,7 +16,7 @@ public class Database : Singleton<Database>
     /// <summary>What a new player starts with; always deep-copied, never handed out.</summary>
     public UserData newUserDataTemplate = new();
     public TowerData towerData = new();
-    public List<TowerTemplateStandIn> towerPrefabs = new();
+    public List<Tower> towerPrefabs = new();
     /// <summary>Entry i is the card background of rank i + 1.</summary>
     public List<Sprite> towerCardBGImgs = new();
     public List<TowerSprite> towerImgs = new();
@@ -41,7 +41,7 @@ public class Database : Singleton<Database>
         return null;
     }
 
-    public TowerTemplateStandIn? GetTowerPrefab(TowerGroup group, int rank)
+    public Tower? GetTowerPrefab(TowerGroup group, int rank)
     {
         foreach (var prefab in towerPrefabs)
         {

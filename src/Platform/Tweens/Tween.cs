@@ -14,13 +14,13 @@ public sealed class Tween : ITimeline
     internal const float Epsilon = 1e-5f;
 
     private readonly TweenRunner _runner;
-    private readonly TweenProperty _property;
-    private readonly Transform? _transform;
-    private readonly Component? _owner;
-    private readonly Action<float>? _apply;
-    private readonly Vector3 _end;
-    private readonly float _valueFrom;
-    private readonly float _valueTo;
+    private TweenProperty _property;
+    private Transform? _transform;
+    private Component? _owner;
+    private Action<float>? _apply;
+    private Vector3 _end;
+    private float _valueFrom;
+    private float _valueTo;
     private Vector3 _start;
     private float _delayLeft;
     private float _elapsed;
@@ -33,13 +33,41 @@ public sealed class Tween : ITimeline
     internal Tween(TweenRunner runner, Transform transform, TweenProperty property, Vector3 end, float duration, bool snapping)
     {
         _runner = runner;
+        Reset(transform, property, end, duration, snapping);
+    }
+
+    /// <summary>Makes a finished, recyclable tween a new transform tween.</summary>
+    internal void Reset(Transform transform, TweenProperty property, Vector3 end, float duration, bool snapping)
+    {
+        Clear();
         _transform = transform;
         _property = property;
         _end = end;
         Target = transform;
         Duration = MathF.Max(0f, duration);
         Snapping = snapping;
-        CreatedFrame = runner.CurrentFrame;
+    }
+
+    private void Clear()
+    {
+        _transform = null;
+        _owner = null;
+        _apply = null;
+        _start = default;
+        _end = default;
+        _valueFrom = 0f;
+        _valueTo = 0f;
+        _delayLeft = 0f;
+        _elapsed = 0f;
+        _state = TweenState.Waiting;
+        _onStart = null;
+        _onComplete = null;
+        Delay = 0f;
+        Ease = Ease.OutQuad;
+        Snapping = false;
+        Owner = null;
+        IsRecycled = false;
+        CreatedFrame = _runner.CurrentFrame;
     }
 
     internal Tween(TweenRunner runner, Component owner, float from, float to, float duration, Action<float> apply)
@@ -56,10 +84,10 @@ public sealed class Tween : ITimeline
     }
 
     /// <summary>What the tween animates: the <see cref="Transform"/>, or the owner component of a value tween.</summary>
-    public object Target { get; }
+    public object Target { get; private set; } = null!;
 
     /// <summary>Seconds of scaled time from start to end, not counting the delay.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds of scaled time before the tween starts.</summary>
     public float Delay { get; private set; }
@@ -68,7 +96,7 @@ public sealed class Tween : ITimeline
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
     /// <summary>Whether applied values are rounded to whole units.</summary>
-    public bool Snapping { get; }
+    public bool Snapping { get; private set; }
 
     /// <summary>True once the delay is over and the start value has been read.</summary>
     public bool IsStarted => _state is TweenState.Running or TweenState.Completed;
@@ -84,11 +112,25 @@ public sealed class Tween : ITimeline
 
     internal Sequence? Owner { get; set; }
 
-    internal long CreatedFrame { get; }
+    internal long CreatedFrame { get; private set; }
+
+    /// <summary>Set by <see cref="Recycle"/>: the runner reuses this object once the tween has ended.</summary>
+    internal bool IsRecycled { get; private set; }
 
     long ITimeline.CreatedFrame => CreatedFrame;
 
     bool ITimeline.IsOwned => Owner is not null;
+
+    /// <summary>
+    /// Lets the runner reuse this tween object for a later tween once this one has ended, so tweens started
+    /// many times a second (every shot, every hit) allocate nothing. Keep no reference to a recycled tween:
+    /// after it ends, the same object may be running someone else's tween.
+    /// </summary>
+    public Tween Recycle()
+    {
+        if (Owner is null) IsRecycled = true;
+        return this;
+    }
 
     /// <summary>Sets the ease.</summary>
     public Tween SetEase(Ease ease)

@@ -41,7 +41,7 @@ public static class TweenExtensions
     {
         ArgumentNullException.ThrowIfNull(t);
         var runner = RunnerOf(t.SceneObject);
-        return runner.Add(new Tween(runner, t, property, to, duration, snapping));
+        return runner.Add(runner.TakeRecycled(t, property, to, duration, snapping) ?? new Tween(runner, t, property, to, duration, snapping));
     }
 
     private static TweenRunner RunnerOf(SceneObject o)

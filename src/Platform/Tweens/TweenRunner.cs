@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Roost.Platform;
 
 /// <summary>
@@ -13,6 +15,7 @@ public sealed class TweenRunner
     private readonly List<ITimeline> _active = new();
     private readonly List<ITimeline> _added = new();
     private readonly List<ITimeline> _spawned = new();
+    private readonly Stack<Tween> _recycled = new();
     private bool _updating;
     private int _callbackDepth;
 
@@ -67,6 +70,19 @@ public sealed class TweenRunner
         return n;
     }
 
+    private void Recycle(ITimeline t)
+    {
+        if (t is Tween { IsRecycled: true, IsActive: false, Owner: null } tween) _recycled.Push(tween);
+    }
+
+    /// <summary>A finished recycled tween made into a new one, or null when none is waiting.</summary>
+    internal Tween? TakeRecycled(Transform t, TweenProperty property, Vector3 to, float duration, bool snapping)
+    {
+        if (!_recycled.TryPop(out var tween)) return null;
+        tween.Reset(t, property, to, duration, snapping);
+        return tween;
+    }
+
     internal Tween Add(Tween tween)
     {
         Add((ITimeline)tween);
@@ -94,11 +110,15 @@ public sealed class TweenRunner
             for (; read < count; read++)
             {
                 var t = _active[read];
-                if (!t.IsActive || t.IsOwned) continue;
+                if (!t.IsActive || t.IsOwned)
+                {
+                    Recycle(t);
+                    continue;
+                }
                 if (t.CreatedFrame < frame)
                 {
                     t.Step(deltaTime, out _);
-                    if (!t.IsActive) continue;
+                    if (!t.IsActive) { Recycle(t); continue; }
                 }
                 _active[write++] = t;
             }

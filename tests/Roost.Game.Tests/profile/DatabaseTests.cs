@@ -20,7 +20,7 @@ public class DatabaseTests
         };
         // A later entry of the same group is never searched.
         db.towerData.groups.Add(ProfileFixture.Catalogue((TowerGroup.gun, 3)).groups[0]);
-        var prefab = SceneObject.CreateTemplate("aoe2").AddComponent<TowerTemplateStandIn>();
+        var prefab = SceneObject.CreateTemplate("aoe2").AddComponent<Tower>();
         prefab.information = new UnitInformation { _towerGroup = TowerGroup.aoe, _rank = 2 };
         db.towerPrefabs.Add(prefab);
         return db;

@@ -24,6 +24,29 @@ namespace tovik.character
             _attribute = Cloner.DeepClone(clone._attribute);
         }
 
+        /// <summary>One level up, with the stars of the player's first active tower of this group (any rank).</summary>
+        public void LevelUp()
+        {
+            var stars = ActiveStars();
+            if (stars is { } s) _attribute.LevelUp(s);
+        }
+
+        /// <summary>Sets the level (when above 0) and the damage with the stars of the player's first active tower of this group.</summary>
+        public void LevelUpAt(int level)
+        {
+            var stars = ActiveStars();
+            if (stars is { } s) _attribute.LevelUpAt(level, s);
+        }
+
+        private int? ActiveStars()
+        {
+            var profile = UserProfile.Instance;
+            if (profile is null || !profile.IsAlive()) return null;
+            foreach (var record in profile.userData.activeTowers)
+                if (record.id == _towerGroup) return record.stars;
+            return null;
+        }
+
         /// <summary>Same group, rank and level: the two can merge.</summary>
         public bool IsSameTowerWith(UnitInformation uInfo)
             => _towerGroup == uInfo._towerGroup && _rank == uInfo._rank && _attribute._level == uInfo._attribute._level;

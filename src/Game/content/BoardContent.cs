@@ -1,0 +1,134 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Roost.Platform;
+using tovik.character;
+
+/// <summary>
+/// The merge board: pedestals inside the path's loop, filled row by row, and a bench row below the loop
+/// where towers rest; the spawner, the bullet pool, the damage-number pool, the merge sound and the range
+/// marker of a held tower.
+/// </summary>
+public static class BoardContent
+{
+    public const float Spacing = 1.3f;
+    public const float PedestalSize = 1.1f;
+    public const int Columns = 5;
+
+    /// <summary>Rows of active pedestals, top first: the fill order.</summary>
+    public static readonly float[] ActiveRows = [3.4f, 2.1f, 0.8f, -0.5f];
+
+    /// <summary>The bench row below the loop.</summary>
+    public const float BenchRow = -4.7f;
+
+    public static readonly SoundClip MergeClip = new()
+    {
+        Name = "merge", Waveform = Waveform.Triangle, Frequency = 520f, EndFrequency = 1320f, Duration = 0.28f, Volume = 0.4f,
+    };
+
+    public static float ColumnX(int column) => (column - (Columns - 1) / 2f) * Spacing;
+
+    /// <summary>Every pedestal position in fill order, with whether it is active.</summary>
+    public static IEnumerable<(Vector2 At, bool Active)> Layout()
+    {
+        foreach (var y in ActiveRows)
+            for (var c = 0; c < Columns; c++) yield return (new Vector2(ColumnX(c), y), true);
+        for (var c = 0; c < Columns; c++) yield return (new Vector2(ColumnX(c), BenchRow), false);
+    }
+
+    public static TowerSpawner Build(World w) => Build(w, Layout());
+
+    public static TowerSpawner Build(World w, IEnumerable<(Vector2 At, bool Active)> layout)
+    {
+        TowerTemplates.NameLayers(w);
+        var boardObject = w.CreateObject("Board");
+        var spawner = boardObject.AddComponent<TowerSpawner>();
+        var hover = new Sprite(ArtNames.PedestalHover, new Vector2(60, 60));
+        var merge = new Sprite(ArtNames.PedestalMerge, new Vector2(60, 60));
+        var activeLook = new Sprite(ArtNames.Pedestal, new Vector2(60, 60));
+        var benchLook = new Sprite(ArtNames.PedestalBench, new Vector2(60, 60));
+        var index = 0;
+        foreach (var (at, active) in layout)
+            spawner.spawnPedestal.Add(BuildPedestal(w, boardObject.Transform, index++, at, active, active ? activeLook : benchLook, hover, merge));
+
+        w.CreateObject("TowerManager").AddComponent<TowerManager>();
+        w.CreateObject("SoundManager").AddComponent<SoundManager>().mergeClip = MergeClip;
+        BuildDamageNumbers(w);
+        BuildRangeMarker(w);
+        return spawner;
+    }
+
+    private static Pedestal BuildPedestal(World w, Transform parent, int index, Vector2 at, bool active, Sprite look, Sprite hover, Sprite merge)
+    {
+        var o = w.CreateObject("Pedestal" + index, parent);
+        o.Layer = TowerTemplates.PedestalLayer;
+        o.Transform.Position = new Vector3(at, 0f);
+        var image = o.AddComponent<SpriteRenderer>();
+        image.sprite = look;
+        image.size = new Vector2(PedestalSize);
+        image.sortingOrder = -50;
+        var box = o.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(PedestalSize);
+        box.isTrigger = true;
+        box.pointerTarget = false;
+
+        var pedestal = o.AddComponent<Pedestal>();
+        pedestal.active = active;
+        var drop = o.AddComponent<Droppable>();
+        drop.draggableObjects = 1 << TowerTemplates.TowerLayer;
+        drop.onDropped.Bind(pedestal, nameof(Pedestal.OnWeaponDrop));
+
+        var flash = w.CreateObject("MergeEffect", o.Transform);
+        var effect = flash.AddComponent<ParticleEffect>();
+        effect.shape = EffectShape.Sparks;
+        effect.color = 0xF2C14EFF;
+        effect.radius = 0.9f;
+        effect.duration = 0.55f;
+        pedestal.mergeEffect = effect;
+
+        var overlayObject = w.CreateObject("Highlight", o.Transform);
+        var overlay = overlayObject.AddComponent<SpriteRenderer>();
+        overlay.sprite = hover;
+        overlay.size = new Vector2(PedestalSize);
+        overlay.sortingOrder = -49;
+        overlay.Enabled = false;
+        var highlight = o.AddComponent<PedestalHighlight>();
+        highlight.pedestal = pedestal;
+        highlight.area = box;
+        highlight.overlay = overlay;
+        highlight.hoverSprite = hover;
+        highlight.mergeSprite = merge;
+        return pedestal;
+    }
+
+    private static void BuildDamageNumbers(World w)
+    {
+        var poolObject = w.CreateObject("DamageManager");
+        var canvas = poolObject.AddComponent<Canvas>();
+        canvas.worldSpace = true;
+        canvas.sortOrder = 3;
+        var pool = poolObject.AddComponent<DamageManager>();
+
+        var number = SceneObject.CreateTemplate("DamageNumber");
+        var label = number.AddComponent<Label>();
+        label.fontSize = 18f;
+        label.size = new Vector2(90, 24);
+        label.color = 0xFFF1BFFF;
+        var anim = number.AddComponent<DamageAnim>();
+        anim.text = label;
+        number.SetActive(false);
+        pool.prefab = anim;
+    }
+
+    private static void BuildRangeMarker(World w)
+    {
+        var selectionObject = w.CreateObject("TowerSelection");
+        var selection = selectionObject.AddComponent<TowerSelection>();
+        var circleObject = w.CreateObject("RangeCircle", selectionObject.Transform);
+        var look = circleObject.AddComponent<SpriteRenderer>();
+        look.sprite = new Sprite(ArtNames.RangeCircle, new Vector2(108, 108));
+        look.size = new Vector2(4f);
+        look.sortingOrder = -40;
+        selection.circleControl = circleObject.AddComponent<CircleControl>();
+        circleObject.SetActive(false);
+    }
+}
