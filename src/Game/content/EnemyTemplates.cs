@@ -56,6 +56,7 @@ public static class EnemyTemplates
     {
         var root = SceneObject.CreateTemplate(kind.Name);
         root.Tag = "monster";
+        root.Layer = TowerTemplates.EnemyLayer;
 
         var rig = new SkeletonData(kind.Rig);
         rig.AddAnimation(WalkAnimation, kind.Step);

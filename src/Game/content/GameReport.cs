@@ -31,6 +31,19 @@ public static class GameReport
         report["activeTowers"] = active;
     }
 
+    /// <summary>Each standing tower as "group:rank:level", in pedestal order.</summary>
+    private static List<string> Towers(TowerSpawner spawner)
+    {
+        var towers = new List<string>();
+        foreach (var p in spawner.spawnPedestal)
+        {
+            if (p.child?.GetComponent<Tower>() is not { } t) continue;
+            var info = t.information;
+            towers.Add($"{info._towerGroup}:{info._rank}:{info._attribute._level}");
+        }
+        return towers;
+    }
+
     private static void FillBattle(World world, WaveManager waves, IDictionary<string, object?> report)
     {
         report["level"] = waves.currentLevel;
@@ -43,6 +56,10 @@ public static class GameReport
             if (m.IsAlive() && m.GetComponent<Enemy>() is { isDead: false }) alive++;
         report["enemiesAlive"] = alive;
         report["healthBars"] = HPManager.Instance?.bars.Count ?? 0;
+        report["kills"] = GameManager.Instance?.kills ?? 0;
+        report["bullets"] = TowerManager.Instance?.poolObjects.Count ?? 0;
+        report["damageNumbers"] = DamageManager.Instance?.pools.Count ?? 0;
+        if (TowerSpawner.Instance is { } spawner) report["towers"] = Towers(spawner);
         if (waves.detail is { } detail)
         {
             report["enemyKind"] = detail.enemyPrefab?.Name;

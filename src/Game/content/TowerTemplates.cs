@@ -20,9 +20,17 @@ public static class TowerTemplates
     /// <summary>Layer of the range circles and of the bullets: seen by nothing that filters by layer.</summary>
     public const int CombatLayer = 10;
 
+    /// <summary>Layer of the grips a press picks a tower up by.</summary>
+    public const int GripLayer = 11;
+
+    /// <summary>Layer of the enemies.</summary>
+    public const int EnemyLayer = 12;
+
     public const string TowerLayerName = "Tower";
     public const string PedestalLayerName = "Pedestal";
     public const string CombatLayerName = "Combat";
+    public const string GripLayerName = "Grip";
+    public const string EnemyLayerName = "Enemy";
 
     /// <summary>Side of a tower's picture in world units.</summary>
     public const float TowerSize = 1.0f;
@@ -51,12 +59,26 @@ public static class TowerTemplates
     private static SoundClip Clip(string name, Waveform wave, float from, float to, float seconds, float volume)
         => new() { Name = name, Waveform = wave, Frequency = from, EndFrequency = to, Duration = seconds, Volume = volume };
 
-    /// <summary>Names the three layers the board and combat filter by.</summary>
+    /// <summary>
+    /// Names the layers the board and combat filter by, and keeps contacts to the pairs somebody listens
+    /// to: ranges and bullets with enemies, enemies with the chicken. Drops and hovers are found by queries.
+    /// </summary>
     public static void NameLayers(World w)
     {
-        w.Physics.Layers.SetName(TowerLayer, TowerLayerName);
-        w.Physics.Layers.SetName(PedestalLayer, PedestalLayerName);
-        w.Physics.Layers.SetName(CombatLayer, CombatLayerName);
+        var layers = w.Physics.Layers;
+        layers.SetName(TowerLayer, TowerLayerName);
+        layers.SetName(PedestalLayer, PedestalLayerName);
+        layers.SetName(CombatLayer, CombatLayerName);
+        layers.SetName(GripLayer, GripLayerName);
+        layers.SetName(EnemyLayer, EnemyLayerName);
+        for (var other = 0; other < PhysicsLayers.Count; other++)
+        {
+            layers.SetContacts(TowerLayer, other, false);
+            layers.SetContacts(PedestalLayer, other, false);
+            layers.SetContacts(GripLayer, other, false);
+            if (other != EnemyLayer) layers.SetContacts(CombatLayer, other, false);
+        }
+        layers.SetContacts(EnemyLayer, EnemyLayer, false);
     }
 
     /// <summary>Muzzle points along the barrel tips (the model points along its local −x): one, two or three per rank.</summary>
@@ -127,6 +149,7 @@ public static class TowerTemplates
 
         // Presses land on the grip; drops are decided by the probe, small enough to sit over one pedestal.
         var grip = Child(root, "Grip");
+        grip.Layer = GripLayer;
         var gripBox = grip.AddComponent<BoxCollider2D>();
         gripBox.size = new Vector2(0.9f, 0.9f);
         var probe = Child(root, "DropProbe");

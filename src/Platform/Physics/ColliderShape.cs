@@ -18,6 +18,10 @@ internal struct ColliderShape
 
     // Carried with the shape so the pair loop need not visit the collider object for it.
     public bool Trigger;
+    public int Layer;
+
+    // The layers this shape reports contacts with, from the world's layer table.
+    public int ContactMask;
     public Vector2 Center;
     public Vector2 Extents;
 

@@ -157,6 +157,7 @@ internal sealed class ContactFinder
         ref readonly var sa = ref shapes[a];
         ref readonly var sb = ref shapes[b];
         if (!sa.Trigger && !sb.Trigger) return;
+        if (!PhysicsLayers.InMask(sb.Layer, sa.ContactMask)) return;
         if (!ColliderShape.Overlaps(sa, sb)) return;
         if (ReferenceEquals(colliders[a]!.SceneObject, colliders[b]!.SceneObject)) return;
         if (_foundCount == _found.Length) Array.Resize(ref _found, _foundCount * 2);

@@ -199,8 +199,12 @@ public sealed class Physics2D
         for (var s = 0; s < _count; s++)
         {
             var c = _colliders[s]!;
-            if (!c.IsLive || !c.ObjectStarted) continue;
+            // A collider whose layer reports contacts with no layer never takes part in a pair.
+            var mask = Layers.ContactMask(c.SceneObject.Layer);
+            if (mask == 0 || !c.IsLive || !c.ObjectStarted) continue;
             _shapes[s] = c.Place();
+            _shapes[s].ContactMask = mask;
+            _shapes[s].Layer = c.SceneObject.Layer;
             _active[_activeCount++] = s;
         }
         _current.Clear();

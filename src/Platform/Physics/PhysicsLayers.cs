@@ -13,12 +13,43 @@ public sealed class PhysicsLayers
     public const int AllMask = ~0;
 
     private readonly string[] _names = new string[Count];
+    private readonly int[] _contacts = new int[Count];
 
     internal PhysicsLayers()
     {
         Array.Fill(_names, "");
         _names[0] = "Default";
+        Array.Fill(_contacts, AllMask);
     }
+
+    /// <summary>
+    /// Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> report contacts to each other
+    /// (every pair of layers does until told otherwise). Overlap queries ignore this: it only saves the
+    /// contact step the pairs nobody listens to.
+    /// </summary>
+    public void SetContacts(int a, int b, bool report)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(a);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(a, Count);
+        ArgumentOutOfRangeException.ThrowIfNegative(b);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(b, Count);
+        if (report)
+        {
+            _contacts[a] |= 1 << b;
+            _contacts[b] |= 1 << a;
+        }
+        else
+        {
+            _contacts[a] &= ~(1 << b);
+            _contacts[b] &= ~(1 << a);
+        }
+    }
+
+    /// <summary>True when colliders on the two layers report contacts to each other.</summary>
+    public bool ReportsContacts(int a, int b) => InMask(b, ContactMask(a));
+
+    /// <summary>The layers whose colliders report contacts with colliders on <paramref name="layer"/>.</summary>
+    public int ContactMask(int layer) => layer is >= 0 and < Count ? _contacts[layer] : 0;
 
     /// <summary>The lowest layer named <paramref name="name"/>, or -1 when no layer has that name.</summary>
     public int NameToLayer(string name)

@@ -34,6 +34,7 @@ namespace tovik.character
                 skeleton.State.Event += _onAnimationEvent ??= State_Event1;
             }
             var manager = GameManager.Instance;
+            if (manager is not null) manager.kills++;
             var gold = WaveManager.Instance?.detail?.GetGold() ?? 0;
             var profile = UserProfile.Instance;
             if (profile is not null && profile.IsAlive())

@@ -13,6 +13,9 @@ namespace tovik.manager
         public GameState state = GameState.free_time;
         public ExtensionIntervalTimer? intervalTimer;
 
+        /// <summary>Enemies killed in this run, for the run's report.</summary>
+        [NonSerialized] public int kills;
+
         [NonSerialized] private Action? _onPreviousLevel;
 
         public static GameManager? Instance => ManagerLookup.Find(ref instance);

@@ -1,0 +1,143 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Roost.Platform;
+using tovik.character;
+using tovik.manager;
+
+/// <summary>
+/// A player that plays through the same pointer path as a mouse: it presses PLAY on the title, presses the
+/// buy button whenever gold allows, drags equal towers onto each other (a resting tower first), and moves
+/// resting towers onto free fighting pedestals. Each press, drag and release takes its own frames, as a
+/// hand's would.
+/// </summary>
+public class AutoPlayer : Component
+{
+    /// <summary>Seconds between two decisions.</summary>
+    public float thinkInterval = 0.2f;
+
+    /// <summary>Frames a drag spends between press and release.</summary>
+    public int dragFrames = 4;
+
+    [NonSerialized] private readonly Queue<(Vector2 Pixel, Gesture Gesture)> _steps = new();
+    [NonSerialized] private readonly List<Pedestal> _occupied = new();
+    [NonSerialized] private float _wait;
+
+    private enum Gesture { Press, Move, Release }
+
+    /// <summary>Puts an auto player into <paramref name="world"/>; it stays through scene loads.</summary>
+    public static AutoPlayer Attach(World world)
+    {
+        var o = world.CreateObject("AutoPlayer");
+        o.SurvivesSceneLoads = true;
+        return o.AddComponent<AutoPlayer>();
+    }
+
+    /// <summary>Number of buy presses so far.</summary>
+    public int Purchases { get; private set; }
+
+    /// <summary>Number of drags so far.</summary>
+    public int Drags { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (_steps.Count > 0)
+        {
+            var (pixel, gesture) = _steps.Dequeue();
+            var input = World.Input;
+            switch (gesture)
+            {
+                case Gesture.Press: input.PressPointer(pixel); break;
+                case Gesture.Move: input.MovePointer(pixel); break;
+                default: input.ReleasePointer(pixel); break;
+            }
+            return;
+        }
+        _wait -= World.Time.UnscaledDeltaTime;
+        if (_wait > 0f) return;
+        _wait = thinkInterval;
+        Decide();
+    }
+
+    private void Decide()
+    {
+        var title = World.FindComponent<TitleMenu>();
+        if (title?.playButton is { } play)
+        {
+            if (!title.IsLoading) Click(play);
+            return;
+        }
+        var buy = World.FindComponent<BuyButtonState>()?.button;
+        if (buy is not null && buy.interactable && buy.IsActiveAndEnabled)
+        {
+            Click(buy);
+            Purchases++;
+            return;
+        }
+        var spawner = TowerSpawner.Instance;
+        if (spawner is null) return;
+        if (FindMerge(spawner.spawnPedestal) is var (from, onto) && from is not null) Drag(from, onto!);
+        else if (FindRest(spawner.spawnPedestal) is var (bench, free) && bench is not null) Drag(bench, free!);
+    }
+
+    /// <summary>An equal pair; the tower that moves is a resting one when there is one, else the later one.</summary>
+    private (Pedestal? From, Pedestal? Onto) FindMerge(List<Pedestal> pedestals)
+    {
+        _occupied.Clear();
+        foreach (var p in pedestals)
+            if (Ready(p)) _occupied.Add(p);
+        for (var i = 0; i < _occupied.Count; i++)
+        {
+            for (var j = i + 1; j < _occupied.Count; j++)
+            {
+                var a = _occupied[i];
+                var b = _occupied[j];
+                if (!TowerOf(a)!.information.IsSameTowerWith(TowerOf(b)!.information)) continue;
+                return !a.active && b.active ? (a, b) : (b, a);
+            }
+        }
+        return (null, null);
+    }
+
+    private static (Pedestal? Bench, Pedestal? Free) FindRest(List<Pedestal> pedestals)
+    {
+        Pedestal? bench = null;
+        Pedestal? free = null;
+        foreach (var p in pedestals)
+        {
+            if (!p.active && Ready(p)) bench ??= p;
+            if (p.active && p.child is null && !p.isMerging) free ??= p;
+        }
+        return bench is not null && free is not null ? (bench, free) : (null, null);
+    }
+
+    private static bool Ready(Pedestal p) => p.child is { isActive: true } && !p.isMerging && TowerOf(p) is not null;
+
+    private static Tower? TowerOf(Pedestal p) => p.child?.GetComponent<Tower>();
+
+    private void Click(Button button)
+    {
+        var pixel = ScreenPixel(button);
+        _steps.Enqueue((pixel, Gesture.Press));
+        _steps.Enqueue((pixel, Gesture.Release));
+    }
+
+    private void Drag(Pedestal from, Pedestal onto)
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        var start = camera.WorldToScreen(from.Transform.Position);
+        var end = camera.WorldToScreen(onto.Transform.Position);
+        _steps.Enqueue((start, Gesture.Press));
+        for (var i = 1; i <= dragFrames; i++) _steps.Enqueue((Vector2.Lerp(start, end, i / (float)dragFrames), Gesture.Move));
+        _steps.Enqueue((end, Gesture.Release));
+        Drags++;
+    }
+
+    /// <summary>A widget's centre in canvas pixels (top-left origin, y down).</summary>
+    private static Vector2 ScreenPixel(Widget widget)
+    {
+        var (center, _) = widget.CanvasRect();
+        return new Vector2(center.X + Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f - center.Y);
+    }
+}
