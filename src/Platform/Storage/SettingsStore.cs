@@ -43,6 +43,17 @@ public abstract class SettingsStore
         if (Values.Remove(key)) IsDirty = true;
     }
 
+    /// <summary>
+    /// <paramref name="stem"/> when no value is stored under it, else the first of "stem.2", "stem.3", ... that is
+    /// free: where a value set aside goes without covering one set aside before.
+    /// </summary>
+    public string FirstFreeKey(string stem)
+    {
+        var key = stem;
+        for (var n = 2; HasKey(key); n++) key = $"{stem}.{n}";
+        return key;
+    }
+
     /// <summary>Every key, sorted.</summary>
     public IEnumerable<string> Keys => Values.Keys.OrderBy(k => k, StringComparer.Ordinal);
 
