@@ -40,17 +40,7 @@ internal sealed class BattleFixture : IDisposable
             foreach (var s in bossSpeeds ?? new[] { 0.5f }) Waves.bossList.Add(EnemyTemplate("boss" + s, s));
             if (!withHud) return;
             Hud = HudContent.Build(w);
-            var chickenObject = w.CreateObject("chicken");
-            chickenObject.Tag = "chicken";
-            var rig = new SkeletonData("chicken");
-            rig.AddAnimation("animation", 1f);
-            rig.AddAnimation("die", 1f);
-            var skeleton = chickenObject.AddComponent<SkeletonAnimator>();
-            skeleton.skeletonData = rig;
-            skeleton.startAnimation = "animation";
-            Chicken = chickenObject.AddComponent<Chicken>();
-            chickenObject.Transform.Position = new Vector3(30f, 1f, 0f);
-            chickenObject.AddComponent<CircleCollider2D>().radius = 0.4f;
+            Chicken = BattleContent.BuildChicken(w, new Vector2(30f, 1f));
         });
     }
 

@@ -5,22 +5,23 @@ using Roost.Desktop.Rendering;
 namespace Roost.Desktop.Art;
 
 /// <summary>
-/// The level's ground, road and HUD pieces: "ground.grass", "path.road", "icon.gold", "banner.ribbon",
-/// "progress.line", "progress.point" (with ".large" for the level being played) and "progress.boss".
+/// The level's ground, road and HUD pieces (names in <see cref="ArtNames"/>): the grass, the road and its border,
+/// the coin, the banner's ribbon, the progress bar's line, its points (larger for the level being played) and
+/// the boss crown.
 /// </summary>
 public sealed class BattleArt : IArtFamily
 {
     /// <inheritdoc />
     public void Register(ArtRegistry registry)
     {
-        registry.Add("ground.grass", Grass);
-        registry.Add("path.road", Road);
-        registry.Add("path.edge", RoadEdge);
-        registry.Add("icon.gold", Coin);
-        registry.Add("banner.ribbon", Ribbon);
-        registry.Add("progress.line", ProgressLine);
-        registry.Add("progress.point", Point);
-        registry.Add("progress.boss", Crown);
+        registry.Add(ArtNames.Grass, Grass);
+        registry.Add(ArtNames.PathRoad, Road);
+        registry.Add(ArtNames.PathEdge, RoadEdge);
+        registry.Add(ArtNames.IconGold, Coin);
+        registry.Add(ArtNames.BannerRibbon, Ribbon);
+        registry.Add(ArtNames.ProgressLine, ProgressLine);
+        registry.Add(ArtNames.ProgressPoint, Point);
+        registry.Add(ArtNames.ProgressBoss, Crown);
     }
 
     private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);
@@ -114,7 +115,7 @@ public sealed class BattleArt : IArtFamily
 
     private static void Point(in SpriteDrawing d)
     {
-        var large = d.Name.EndsWith(".large", StringComparison.Ordinal);
+        var large = d.Name == ArtNames.ProgressPointLarge;
         var r = MathF.Min(d.Size.X, d.Size.Y) / 2f;
         Painter.Circle(new Vector2(0f, r * 0.1f), r, C(0x1E1E2E60, d));
         Painter.Circle(Vector2.Zero, r, Palette.Outline);

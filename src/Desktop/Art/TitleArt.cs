@@ -4,17 +4,17 @@ using Roost.Desktop.Rendering;
 
 namespace Roost.Desktop.Art;
 
-/// <summary>The title screen's backdrop and mascot: "title.sky", "title.hills", "title.coop", "title.shadow", "title.chicken".</summary>
+/// <summary>The title screen's backdrop and mascot (names in <see cref="ArtNames"/>): sky, hills, henhouse, the chicken and its shadow.</summary>
 public sealed class TitleArt : IArtFamily
 {
     /// <inheritdoc />
     public void Register(ArtRegistry registry)
     {
-        registry.Add("title.sky", Sky);
-        registry.Add("title.hills", Hills);
-        registry.Add("title.coop", Coop);
-        registry.Add("title.shadow", Shadow);
-        registry.Add("title.chicken", Chicken);
+        registry.Add(ArtNames.TitleSky, Sky);
+        registry.Add(ArtNames.TitleHills, Hills);
+        registry.Add(ArtNames.TitleCoop, Coop);
+        registry.Add(ArtNames.TitleShadow, Shadow);
+        registry.Add(ArtNames.TitleChicken, Chicken);
     }
 
     private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);

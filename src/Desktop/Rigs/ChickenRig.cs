@@ -5,13 +5,13 @@ using Roost.Desktop.Rendering;
 namespace Roost.Desktop.Rigs;
 
 /// <summary>
-/// The chicken on the road: "animation" bobs, pecks and blinks; "die" topples it in a puff of feathers and
-/// leaves it lying there until it is revived.
+/// The chicken on the road: <see cref="ArtNames.ChickenIdle"/> bobs, pecks and blinks; <see cref="ArtNames.ChickenDie"/>
+/// topples it in a puff of feathers and leaves it lying there until it is revived.
 /// </summary>
 public sealed class ChickenRig : IRigFamily
 {
     /// <inheritdoc />
-    public void Register(RigRegistry registry) => registry.Add("chicken", Draw);
+    public void Register(RigRegistry registry) => registry.Add(ArtNames.ChickenRig, Draw);
 
     private static Color C(uint rgba, in RigDrawing d) => Palette.Tinted(rgba, d.Tint);
 
@@ -19,7 +19,7 @@ public sealed class ChickenRig : IRigFamily
     {
         Painter.PushDesignBox(d.Size, 100f);
         Painter.Ellipse(new Vector2(0f, 44f), 30f, 6f, C(0x1E1E2E55, d));
-        if (d.Animation == "die") Dying(d, Math.Clamp(d.Progress, 0f, 1f));
+        if (d.Animation == ArtNames.ChickenDie) Dying(d, Math.Clamp(d.Progress, 0f, 1f));
         else
         {
             var phase = d.Progress * MathF.Tau;

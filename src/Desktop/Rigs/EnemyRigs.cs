@@ -5,10 +5,11 @@ using Roost.Desktop.Rendering;
 namespace Roost.Desktop.Rigs;
 
 /// <summary>
-/// The enemies: "enemy.walker", "enemy.runner", "enemy.tank" and the bosses "enemy.boss.ogre" (crowned) and
-/// "enemy.boss.horned". Each walks with a bob and swinging limbs and has one death per tower group:
-/// "die_gun" knocks it over, "die_aoe" throws it up in a blast, "die_slow" freezes and shatters it,
-/// "die_poison" melts it. Drawn facing right; the scene flips walkers that go left.
+/// The enemies (rig kinds and animations in <see cref="ArtNames"/>): the walker, the runner, the tank and the
+/// two bosses, the crowned ogre and the horned brute. Each walks with a bob and swinging limbs and has one
+/// death per tower group: the gun's knocks it over, the area tower's throws it up in a blast, the slowing
+/// tower's freezes and shatters it, the poison tower's melts it. Drawn facing right; the scene flips walkers
+/// that go left.
 /// </summary>
 public sealed class EnemyRigs : IRigFamily
 {
@@ -25,11 +26,11 @@ public sealed class EnemyRigs : IRigFamily
     /// <inheritdoc />
     public void Register(RigRegistry registry)
     {
-        registry.Add("enemy.walker", DrawWalker);
-        registry.Add("enemy.runner", DrawRunner);
-        registry.Add("enemy.tank", DrawTank);
-        registry.Add("enemy.boss.ogre", DrawOgre);
-        registry.Add("enemy.boss.horned", DrawHorned);
+        registry.Add(ArtNames.EnemyWalker, DrawWalker);
+        registry.Add(ArtNames.EnemyRunner, DrawRunner);
+        registry.Add(ArtNames.EnemyTank, DrawTank);
+        registry.Add(ArtNames.BossOgre, DrawOgre);
+        registry.Add(ArtNames.BossHorned, DrawHorned);
     }
 
     private static void DrawWalker(in RigDrawing d) => Draw(d, Walker);
@@ -48,10 +49,10 @@ public sealed class EnemyRigs : IRigFamily
         var t = Math.Clamp(d.Progress, 0f, 1f);
         switch (d.Animation)
         {
-            case "die_gun": KnockedOver(d, look, t); break;
-            case "die_aoe": Blasted(d, look, t); break;
-            case "die_slow": Frozen(d, look, t); break;
-            case "die_poison": Melted(d, look, t); break;
+            case ArtNames.DieGun: KnockedOver(d, look, t); break;
+            case ArtNames.DieAoe: Blasted(d, look, t); break;
+            case ArtNames.DieSlow: Frozen(d, look, t); break;
+            case ArtNames.DiePoison: Melted(d, look, t); break;
             default: Walk(d, look, t); break;
         }
         Painter.Pop();

@@ -33,7 +33,7 @@ public static class SoundSynth
         {
             var t = i / (float)SampleRate;
             // The pitch glides geometrically, which the ear hears as an even slide.
-            var frequency = start * MathF.Pow(end / start, t / duration);
+            var frequency = start * FloatMath.Pow(end / start, t / duration);
             phase += frequency / SampleRate;
             phase -= Math.Floor(phase);
             var value = Wave(clip.Waveform, (float)phase, noise);

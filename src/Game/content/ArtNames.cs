@@ -54,10 +54,104 @@ public static class ArtNames
     /// <summary>The range circle shown around a held tower; drawn to fill its size.</summary>
     public const string RangeCircle = "board.range";
 
+    // ---------------------------------------------------------------- enemies
+
+    /// <summary>Rig kind of the plain walker.</summary>
+    public const string EnemyWalker = "enemy.walker";
+
+    /// <summary>Rig kind of the fast, lean runner.</summary>
+    public const string EnemyRunner = "enemy.runner";
+
+    /// <summary>Rig kind of the slow, broad tank.</summary>
+    public const string EnemyTank = "enemy.tank";
+
+    /// <summary>Rig kind of the crowned boss.</summary>
+    public const string BossOgre = "enemy.boss.ogre";
+
+    /// <summary>Rig kind of the horned boss.</summary>
+    public const string BossHorned = "enemy.boss.horned";
+
+    /// <summary>The enemy's looping walk cycle.</summary>
+    public const string EnemyWalk = "walk";
+
+    /// <summary>Death of an enemy shot by a gun tower: knocked over.</summary>
+    public const string DieGun = "die_gun";
+
+    /// <summary>Death of an enemy killed by an area tower: thrown up in a blast.</summary>
+    public const string DieAoe = "die_aoe";
+
+    /// <summary>Death of an enemy killed by a slowing tower: frozen and shattered.</summary>
+    public const string DieSlow = "die_slow";
+
+    /// <summary>Death of an enemy killed by a poison tower: melted.</summary>
+    public const string DiePoison = "die_poison";
+
+    // ---------------------------------------------------------------- chicken
+
+    /// <summary>Rig kind of the chicken on the road.</summary>
+    public const string ChickenRig = "chicken";
+
+    /// <summary>The chicken's looping rest: it bobs, pecks and blinks.</summary>
+    public const string ChickenIdle = "animation";
+
+    /// <summary>The chicken's fall when an enemy reaches it; it stays down until revived.</summary>
+    public const string ChickenDie = "die";
+
+    // ---------------------------------------------------------------- field
+
+    /// <summary>The grass under the whole level; drawn to fill its size.</summary>
+    public const string Grass = "ground.grass";
+
+    /// <summary>The road's surface, one piece per straight.</summary>
+    public const string PathRoad = "path.road";
+
+    /// <summary>The road's border, drawn under the surface and a little wider.</summary>
+    public const string PathEdge = "path.edge";
+
+    // ---------------------------------------------------------------- title
+
+    /// <summary>The title's sky with its sun.</summary>
+    public const string TitleSky = "title.sky";
+
+    /// <summary>The title's rolling hills.</summary>
+    public const string TitleHills = "title.hills";
+
+    /// <summary>The henhouse on the title.</summary>
+    public const string TitleCoop = "title.coop";
+
+    /// <summary>The shadow under the title's chicken.</summary>
+    public const string TitleShadow = "title.shadow";
+
+    /// <summary>The title's large chicken.</summary>
+    public const string TitleChicken = "title.chicken";
+
+    // ---------------------------------------------------------------- catalogue
+
+    /// <summary>Card background of a tower rank, "rankbg.RANK" (rank from 1).</summary>
+    public static string CardBackground(int rank) => $"rankbg.{rank}";
+
+    /// <summary>Card picture of a tower kind, "card.GROUP.RANK" (rank from 1).</summary>
+    public static string TowerCard(TowerGroup group, int rank) => $"card.{group}.{rank}";
+
     // ---------------------------------------------------------------- HUD
 
-    /// <summary>The gold coin.</summary>
+    /// <summary>The coin beside the gold count.</summary>
     public const string IconGold = "icon.gold";
+
+    /// <summary>The ribbon behind the level banner's words.</summary>
+    public const string BannerRibbon = "banner.ribbon";
+
+    /// <summary>The line the level progress bar's points sit on.</summary>
+    public const string ProgressLine = "progress.line";
+
+    /// <summary>A level point of the progress bar; art for it also draws <see cref="ProgressPointLarge"/>.</summary>
+    public const string ProgressPoint = "progress.point";
+
+    /// <summary>The progress bar's point of the level being played.</summary>
+    public const string ProgressPointLarge = "progress.point.large";
+
+    /// <summary>The crown over a boss level's point.</summary>
+    public const string ProgressBoss = "progress.boss";
 
     /// <summary>Icon of the buy button.</summary>
     public const string IconBuy = "icon.buy";

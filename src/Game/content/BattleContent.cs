@@ -78,7 +78,7 @@ public static class BattleContent
     {
         var ground = w.CreateObject("Ground");
         var grass = ground.AddComponent<SpriteRenderer>();
-        grass.sprite = new Sprite("ground.grass", new Vector2(Camera.CanvasWidth, Camera.CanvasHeight));
+        grass.sprite = new Sprite(ArtNames.Grass, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight));
         grass.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight) / 54f;
         grass.sortingOrder = -100;
     }
@@ -96,8 +96,8 @@ public static class BattleContent
         path.leftPath.data = marks;
 
         // Every edge first, then every surface, so the corners join without seams.
-        var edge = new Sprite("path.edge", new Vector2(54, 54));
-        var surface = new Sprite("path.road", new Vector2(54, 54));
+        var edge = new Sprite(ArtNames.PathEdge, new Vector2(54, 54));
+        var surface = new Sprite(ArtNames.PathRoad, new Vector2(54, 54));
         for (var i = 1; i < PathPoints.Length; i++)
         {
             var a = PathPoints[i - 1];
@@ -119,17 +119,18 @@ public static class BattleContent
         r.sortingOrder = order;
     }
 
-    private static void BuildChicken(World w)
+    /// <summary>The chicken with its rig, look and trigger, at <see cref="ChickenPosition"/> unless told otherwise.</summary>
+    public static Chicken BuildChicken(World w, Vector2? at = null)
     {
         var chickenObject = w.CreateObject("Chicken");
         chickenObject.Tag = "chicken";
-        chickenObject.Transform.Position = new Vector3(ChickenPosition, 0f);
-        var rig = new SkeletonData("chicken");
-        rig.AddAnimation("animation", 1.2f);
-        rig.AddAnimation("die", 1.0f);
+        chickenObject.Transform.Position = new Vector3(at ?? ChickenPosition, 0f);
+        var rig = new SkeletonData(ArtNames.ChickenRig);
+        rig.AddAnimation(ArtNames.ChickenIdle, 1.2f);
+        rig.AddAnimation(ArtNames.ChickenDie, 1.0f);
         var skeleton = chickenObject.AddComponent<SkeletonAnimator>();
         skeleton.skeletonData = rig;
-        skeleton.startAnimation = "animation";
+        skeleton.startAnimation = ArtNames.ChickenIdle;
         skeleton.startLoop = true;
         var look = chickenObject.AddComponent<SpriteRenderer>();
         look.size = new Vector2(1.1f, 1.1f);
@@ -137,7 +138,7 @@ public static class BattleContent
         var collider = chickenObject.AddComponent<CircleCollider2D>();
         collider.radius = ChickenRadius;
         collider.isTrigger = true;
-        chickenObject.AddComponent<Chicken>();
+        return chickenObject.AddComponent<Chicken>();
     }
 
     private static void BuildHealthBars(World w)

@@ -51,12 +51,12 @@ public static class CatalogueContent
     public static void Fill(Database database)
     {
         database.towerData = CreateTowerData();
-        database.towerCardBGImgs = Enumerable.Range(1, RankCount).Select(r => new Sprite($"rankbg.{r}", CardSize)).ToList();
+        database.towerCardBGImgs = Enumerable.Range(1, RankCount).Select(r => new Sprite(ArtNames.CardBackground(r), CardSize)).ToList();
         database.towerImgs = Groups.Select(g => new Database.TowerSprite
         {
             id = g.Group,
             sprites = Enumerable.Range(1, g.Ranks.Length)
-                .Select(r => new Sprite($"card.{g.Group}.{r}", TowerImageSize) { Tint = g.Tint })
+                .Select(r => new Sprite(ArtNames.TowerCard(g.Group, r), TowerImageSize) { Tint = g.Tint })
                 .ToList(),
         }).ToList();
         database.upgradeTowerData = new Database.UpgradeTowerStarData { baseMaterialCost = BaseMaterialCost };

@@ -13,18 +13,16 @@ public static class EnemyTemplates
     /// <summary>The death animation an enemy killed by a tower of the group plays; tower templates use these names.</summary>
     public static string DeathAnimationOf(TowerGroup group) => group switch
     {
-        TowerGroup.gun => "die_gun",
-        TowerGroup.aoe => "die_aoe",
-        TowerGroup.slow => "die_slow",
-        TowerGroup.poison => "die_poison",
-        _ => "die_gun",
+        TowerGroup.gun => ArtNames.DieGun,
+        TowerGroup.aoe => ArtNames.DieAoe,
+        TowerGroup.slow => ArtNames.DieSlow,
+        TowerGroup.poison => ArtNames.DiePoison,
+        _ => ArtNames.DieGun,
     };
-
-    public const string WalkAnimation = "walk";
 
     private static readonly (string Name, float Duration)[] Deaths =
     {
-        ("die_gun", 0.8f), ("die_aoe", 0.9f), ("die_slow", 1.0f), ("die_poison", 1.1f),
+        (ArtNames.DieGun, 0.8f), (ArtNames.DieAoe, 0.9f), (ArtNames.DieSlow, 1.0f), (ArtNames.DiePoison, 1.1f),
     };
 
     /// <param name="Rig">The rig's kind, which is also how the window knows how to draw it.</param>
@@ -34,15 +32,15 @@ public static class EnemyTemplates
 
     public static readonly Kind[] Normal =
     {
-        new("Goblin", EnemyGroup.normal, "enemy.walker", 1.2f, 0.6f, 0.36f, 1.05f),
-        new("Imp", EnemyGroup.faster, "enemy.runner", 2.2f, 0.32f, 0.32f, 0.95f),
-        new("Troll", EnemyGroup.tanker, "enemy.tank", 0.75f, 1.0f, 0.46f, 1.3f),
+        new("Goblin", EnemyGroup.normal, ArtNames.EnemyWalker, 1.2f, 0.6f, 0.36f, 1.05f),
+        new("Imp", EnemyGroup.faster, ArtNames.EnemyRunner, 2.2f, 0.32f, 0.32f, 0.95f),
+        new("Troll", EnemyGroup.tanker, ArtNames.EnemyTank, 0.75f, 1.0f, 0.46f, 1.3f),
     };
 
     public static readonly Kind[] Bosses =
     {
-        new("Ogre King", EnemyGroup.boss, "enemy.boss.ogre", 0.8f, 1.1f, 0.72f, 2.1f),
-        new("Horned Brute", EnemyGroup.boss, "enemy.boss.horned", 1.0f, 0.9f, 0.68f, 2.0f),
+        new("Ogre King", EnemyGroup.boss, ArtNames.BossOgre, 0.8f, 1.1f, 0.72f, 2.1f),
+        new("Horned Brute", EnemyGroup.boss, ArtNames.BossHorned, 1.0f, 0.9f, 0.68f, 2.0f),
     };
 
     public static List<Enemy> Create(IReadOnlyList<Kind> kinds)
@@ -59,12 +57,12 @@ public static class EnemyTemplates
         root.Layer = TowerTemplates.EnemyLayer;
 
         var rig = new SkeletonData(kind.Rig);
-        rig.AddAnimation(WalkAnimation, kind.Step);
+        rig.AddAnimation(ArtNames.EnemyWalk, kind.Step);
         foreach (var (name, duration) in Deaths) rig.AddAnimation(name, duration, ("end", duration));
 
         var body = root.AddComponent<SkeletonAnimator>();
         body.skeletonData = rig;
-        body.startAnimation = WalkAnimation;
+        body.startAnimation = ArtNames.EnemyWalk;
         body.startLoop = true;
 
         // Gives the rig its size and draws enemies above the road.

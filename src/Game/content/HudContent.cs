@@ -47,7 +47,7 @@ public static class HudContent
         var ribbon = w.CreateObject("WaveRibbon", hudObject.Transform);
         ribbon.Transform.LocalPosition = new Vector3(-1080f, 0f, 0f);
         var ribbonImage = ribbon.AddComponent<Image>();
-        ribbonImage.sprite = new Sprite("banner.ribbon", new Vector2(400, 84));
+        ribbonImage.sprite = new Sprite(ArtNames.BannerRibbon, new Vector2(400, 84));
         ribbonImage.SetNativeSize();
         ribbonImage.color = 0;
         hud.waveTxt = AddLabel(w, hudObject.Transform, "WaveText", new(-1080f, 0f), 40f, new(420, 64));
@@ -155,7 +155,7 @@ public static class HudContent
 
         var line = w.CreateObject("Line", barObject.Transform);
         var lineImage = line.AddComponent<Image>();
-        lineImage.sprite = new Sprite("progress.line", new Vector2(spacing * 4, 6));
+        lineImage.sprite = new Sprite(ArtNames.ProgressLine, new Vector2(spacing * 4, 6));
         lineImage.SetNativeSize();
         lineImage.color = 0xFFFFFF66;
 
@@ -168,9 +168,9 @@ public static class HudContent
             bar.mPointList[i] = anchor.Transform;
         }
 
-        var normal = new Sprite("progress.point", new Vector2(36, 36));
-        var large = new Sprite("progress.point.large", new Vector2(54, 54));
-        var crown = new Sprite("progress.boss", new Vector2(26, 18));
+        var normal = new Sprite(ArtNames.ProgressPoint, new Vector2(36, 36));
+        var large = new Sprite(ArtNames.ProgressPointLarge, new Vector2(54, 54));
+        var crown = new Sprite(ArtNames.ProgressBoss, new Vector2(26, 18));
         bar.statePoints = new ProgressPoint[5];
         for (var i = 0; i < 5; i++)
         {

@@ -18,6 +18,11 @@ public static class LoadingContent
         label.size = new Vector2(400, 60);
         label.color = 0xF2C14EFF;
         text.Transform.LocalPosition = Vector3.Zero;
+        var coin = w.CreateObject("Coin", canvasObject.Transform);
+        coin.Transform.LocalPosition = new Vector3(0f, 80f, 0f);
+        var image = coin.AddComponent<Image>();
+        image.sprite = new Sprite(ArtNames.IconGold, new Vector2(72, 72));
+        image.SetNativeSize();
         canvasObject.AddComponent<LoadingManager>().sceneName = BattleContent.SceneName;
     }
 }

@@ -26,11 +26,11 @@ public static class TitleScene
         camera.background = 0x9AD6EAFF;
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
 
-        Sprite(world, "Sky", "title.sky", new Vector2(0f, 0f), new Vector2(10f, 17.8f), -100);
-        Sprite(world, "Hills", "title.hills", new Vector2(0f, -4.9f), new Vector2(10f, 8f), -50);
-        Sprite(world, "Coop", "title.coop", new Vector2(2.95f, -1.45f), new Vector2(2.6f, 2.6f), -20);
-        Sprite(world, "Chicken Shadow", "title.shadow", new Vector2(-0.5f, -2.75f), new Vector2(2.6f, 0.55f), -10);
-        var chicken = Sprite(world, "Chicken", "title.chicken", new Vector2(-0.5f, -1.2f), new Vector2(3.3f, 3.3f), 0);
+        Sprite(world, "Sky", ArtNames.TitleSky, new Vector2(0f, 0f), new Vector2(10f, 17.8f), -100);
+        Sprite(world, "Hills", ArtNames.TitleHills, new Vector2(0f, -4.9f), new Vector2(10f, 8f), -50);
+        Sprite(world, "Coop", ArtNames.TitleCoop, new Vector2(2.95f, -1.45f), new Vector2(2.6f, 2.6f), -20);
+        Sprite(world, "Chicken Shadow", ArtNames.TitleShadow, new Vector2(-0.5f, -2.75f), new Vector2(2.6f, 0.55f), -10);
+        var chicken = Sprite(world, "Chicken", ArtNames.TitleChicken, new Vector2(-0.5f, -1.2f), new Vector2(3.3f, 3.3f), 0);
         chicken.SceneObject.AddComponent<Bobbing>();
 
         var canvas = world.CreateObject("Title Canvas").AddComponent<Canvas>();

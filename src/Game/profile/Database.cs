@@ -95,7 +95,7 @@ public class Database : Singleton<Database>
         /// <summary>Truncated, not rounded, and in single precision, so prices match the shipped tables.</summary>
         public int GetMaterialCost(int upgradeLevel)
         {
-            var growth = MathF.Pow(1.1f, (float)(upgradeLevel - 1));
+            var growth = FloatMath.Pow(1.1f, (float)(upgradeLevel - 1));
             return (int)(float)(growth * (float)baseMaterialCost);
         }
 

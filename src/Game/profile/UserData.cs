@@ -1,3 +1,4 @@
+using Roost.Platform;
 using tovik.character;
 
 /// <summary>
@@ -156,7 +157,7 @@ public class UserData
         /// <summary>Damage shown for a star count: a tenth more per star, truncated in single precision.</summary>
         public static int GetTowerDamageAt(int stars, int baseDamage)
         {
-            var growth = MathF.Pow(1.1f, (float)(stars - 1));
+            var growth = FloatMath.Pow(1.1f, (float)(stars - 1));
             return (int)(float)(growth * (float)baseDamage);
         }
     }

@@ -28,8 +28,10 @@ public class UserProfile : Singleton<UserProfile>
         SceneObject.SurvivesSceneLoads = true;
         // A second profile still reads and writes the data; its object goes at the end of the frame.
         userData = ReadOrCreate();
-        LinkActiveTowers();
+        // Linking after the catalogue's kinds are added lets an active record of a kind the document's list
+        // lacks find its new record instead of being dropped.
         AddMissingTowers();
+        LinkActiveTowers();
         ActivateOwnedRankOne();
         SaveData();
     }
@@ -84,11 +86,37 @@ public class UserProfile : Singleton<UserProfile>
             var text = settings.GetString(SaveKey, fallback: null!)
                 ?? settings.GetInt(SaveKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var read = TryRead(text);
-            if (read is not null) return read;
+            if (read is not null)
+            {
+                var outOfRange = BringIntoRange(read);
+                if (outOfRange.Length > 0)
+                    World.Log.Error($"UserData held {outOfRange}, out of range; they were brought into range and the document's text was kept under the key \"{KeepAside(settings, text)}\".");
+                return read;
+            }
             var aside = KeepAside(settings, text);
             World.Log.Error($"UserData could not be read; its text was kept under the key \"{aside}\" and the player starts from the new player's data.");
         }
         return NewPlayer();
+    }
+
+    /// <summary>
+    /// No play makes these negative (or the tower level below 1), but a hand-edited or damaged document can,
+    /// and prices and rewards would then run from the wrong side of zero. Returns what was changed, or "".
+    /// </summary>
+    private static string BringIntoRange(UserData data)
+    {
+        var changed = new List<string>();
+        int Clamp(int value, int lowest, string name)
+        {
+            if (value >= lowest) return value;
+            changed.Add(FormattableString.Invariant($"{name} {value}"));
+            return lowest;
+        }
+        data.gold = Clamp(data.gold, 0, nameof(UserData.gold));
+        data.chips = Clamp(data.chips, 0, nameof(UserData.chips));
+        data.diamond = Clamp(data.diamond, 0, nameof(UserData.diamond));
+        data.towerLevel = Clamp(data.towerLevel, 1, nameof(UserData.towerLevel));
+        return string.Join(", ", changed);
     }
 
     private static UserData? TryRead(string text)
@@ -106,8 +134,7 @@ public class UserProfile : Singleton<UserProfile>
 
     private static string KeepAside(SettingsStore settings, string text)
     {
-        var key = UnreadableKey;
-        for (var n = 2; settings.HasKey(key); n++) key = $"{UnreadableKey}.{n}";
+        var key = settings.FirstFreeKey(UnreadableKey);
         settings.SetString(key, text);
         return key;
     }
@@ -120,7 +147,8 @@ public class UserProfile : Singleton<UserProfile>
 
     /// <summary>
     /// Active records come back from the document as copies; the battle reads stars through them, so each
-    /// is replaced by its record in the tower list. One that matches no tower is dropped.
+    /// is replaced by its record in the tower list. One that matches no tower (a kind the catalogue does not
+    /// know either) is dropped.
     /// </summary>
     private void LinkActiveTowers()
     {
@@ -133,7 +161,7 @@ public class UserProfile : Singleton<UserProfile>
                 active[i] = match;
                 continue;
             }
-            World.Log.Error($"Active tower {active[i].id} rank {active[i].rank} is not among the player's towers and was dropped.");
+            World.Log.Error($"Active tower {active[i].id} rank {active[i].rank} is neither among the player's towers nor in the catalogue and was dropped.");
             active.RemoveAt(i--);
         }
     }

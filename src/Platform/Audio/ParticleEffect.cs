@@ -2,21 +2,6 @@ using System.Numerics;
 
 namespace Roost.Platform;
 
-/// <summary>Look of a particle burst; the desktop draws it, headless worlds record it.</summary>
-public enum EffectShape
-{
-    /// <summary>A soft puff of dots.</summary>
-    Puff,
-    /// <summary>An expanding ring.</summary>
-    Ring,
-    /// <summary>Sparks flying outward.</summary>
-    Sparks,
-    /// <summary>A lingering cloud.</summary>
-    Cloud,
-    /// <summary>Falling feathers.</summary>
-    Feathers,
-}
-
 /// <summary>A particle burst played on demand at its object's position.</summary>
 public sealed class ParticleEffect : Component
 {

@@ -1,20 +1,5 @@
 namespace Roost.Platform;
 
-/// <summary>Shape of a synthesised tone.</summary>
-public enum Waveform
-{
-    /// <summary>Pure tone.</summary>
-    Sine,
-    /// <summary>Hollow, retro tone.</summary>
-    Square,
-    /// <summary>Buzzy tone.</summary>
-    Saw,
-    /// <summary>Soft, flute-like tone.</summary>
-    Triangle,
-    /// <summary>White noise (hits, explosions).</summary>
-    Noise,
-}
-
 /// <summary>
 /// A sound described rather than recorded: the desktop synthesises it, headless worlds only record that it
 /// was played. The pitch glides from <see cref="Frequency"/> to <see cref="EndFrequency"/>.
@@ -38,30 +23,4 @@ public sealed class SoundClip : ISharedAsset
 
     /// <summary>Loudness from 0 to 1.</summary>
     public float Volume { get; init; } = 0.5f;
-}
-
-/// <summary>Plays clips once.</summary>
-public sealed class AudioSource : Component
-{
-    /// <summary>The clip played by <see cref="Play"/>.</summary>
-    public SoundClip? clip;
-
-    /// <summary>Whether <see cref="Play"/> repeats its clip; one-shot sounds leave it off.</summary>
-    public bool loop;
-
-    /// <summary>Whether <see cref="clip"/> starts when the source is created.</summary>
-    public bool playOnAwake;
-
-    /// <summary>Plays <see cref="clip"/> once.</summary>
-    public void Play()
-    {
-        if (clip is not null) PlayOnce(clip);
-    }
-
-    /// <summary>Plays <paramref name="sound"/> once, overlapping any sound already playing.</summary>
-    public void PlayOnce(SoundClip? sound)
-    {
-        if (sound is null || !IsAlive()) return;
-        World.Audio.Play(sound);
-    }
 }

@@ -1,17 +1,5 @@
 namespace Roost.Platform;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel
-{
-    /// <summary>Progress and diagnostics.</summary>
-    Debug,
-    /// <summary>Something went wrong (the game also writes a few progress lines at this level).</summary>
-    Error,
-}
-
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogLine(LogLevel Level, string Text);
-
 /// <summary>
 /// The debug and error log. Lines go to every attached sink; <see cref="Capture"/> keeps them for tests.
 /// </summary>

@@ -2,29 +2,6 @@ using System.Numerics;
 
 namespace Roost.Platform;
 
-/// <summary>Keys the game reads.</summary>
-public enum Key
-{
-    /// <summary>No key.</summary>
-    None = 0,
-    /// <summary>Left arrow.</summary>
-    Left,
-    /// <summary>Right arrow.</summary>
-    Right,
-    /// <summary>Up arrow.</summary>
-    Up,
-    /// <summary>Down arrow.</summary>
-    Down,
-    /// <summary>Space bar.</summary>
-    Space,
-    /// <summary>Enter / return.</summary>
-    Enter,
-    /// <summary>Escape.</summary>
-    Escape,
-    /// <summary>F11.</summary>
-    F11,
-}
-
 /// <summary>
 /// The input of one frame. The backend (or a test) writes the next frame's state with the setters; at the
 /// start of each frame it becomes the snapshot the game reads. Pointer positions are canvas pixels, origin
@@ -89,6 +66,3 @@ public sealed class InputState
         _pendingReleased = false;
     }
 }
-
-/// <summary>A pointer event delivered to a component.</summary>
-public readonly record struct PointerEvent(Vector2 CanvasPosition, Vector3 WorldPosition);

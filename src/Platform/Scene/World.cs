@@ -278,15 +278,7 @@ public sealed class World : IDisposable
         Input.BeginFrame();
 
         // 2. first-frame hooks
-        _firstFrame.Flush();
-        for (var i = 0; i < _firstFrame.Count; i++)
-        {
-            var c = _firstFrame[i];
-            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            try { c.OnFirstFrame(); }
-            catch (Exception e) when (Swallow(e, c, nameof(Component.OnFirstFrame))) { }
-        }
+        RunHooks(_firstFrame, static c => c.OnFirstFrame(), nameof(Component.OnFirstFrame), starting: true);
         RemoveStarted();
 
         // 3. physics
@@ -296,14 +288,7 @@ public sealed class World : IDisposable
         {
             _physicsAccumulator -= FrameTime.FixedStep;
             steps++;
-            _physicsStep.Flush();
-            for (var i = 0; i < _physicsStep.Count; i++)
-            {
-                var c = _physicsStep[i];
-                if (!c.Started || !c.IsActiveAndEnabled) continue;
-                try { c.OnPhysicsStep(); }
-                catch (Exception e) when (Swallow(e, c, nameof(Component.OnPhysicsStep))) { }
-            }
+            RunHooks(_physicsStep, static c => c.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
             Physics.Step();
             Time.PhysicsStepCount++;
         }
@@ -313,14 +298,7 @@ public sealed class World : IDisposable
         Pointer.Route();
 
         // 5. frame hooks, routines, delayed calls, tweens, animation
-        _frame.Flush();
-        for (var i = 0; i < _frame.Count; i++)
-        {
-            var c = _frame[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            try { c.OnFrame(); }
-            catch (Exception e) when (Swallow(e, c, nameof(Component.OnFrame))) { }
-        }
+        RunHooks(_frame, static c => c.OnFrame(), nameof(Component.OnFrame));
         Routines.StepFrame();
         RunDelayed();
         try { Tweens.Update(Time.DeltaTime); }
@@ -328,14 +306,7 @@ public sealed class World : IDisposable
         Animation.Update(this, Time.DeltaTime);
 
         // 6. late hooks, end-of-frame routines
-        _lateFrame.Flush();
-        for (var i = 0; i < _lateFrame.Count; i++)
-        {
-            var c = _lateFrame[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            try { c.OnLateFrame(); }
-            catch (Exception e) when (Swallow(e, c, nameof(Component.OnLateFrame))) { }
-        }
+        RunHooks(_lateFrame, static c => c.OnLateFrame(), nameof(Component.OnLateFrame));
         Routines.StepEndOfFrame();
 
         // 7. destroys, scene swap
@@ -347,6 +318,24 @@ public sealed class World : IDisposable
             load.Complete();
         }
         Settings.Tick(Time.UnscaledTime);
+    }
+
+    /// <summary>
+    /// One pass of a hook over its list, in creation order. The first-frame pass takes the components not yet
+    /// started and starts them; every other pass takes only started ones. The hooks are static lambdas, which
+    /// the compiler caches, so a pass allocates nothing.
+    /// </summary>
+    private void RunHooks(HookList list, Action<Component> hook, string hookName, bool starting = false)
+    {
+        list.Flush();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Started == starting || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            try { hook(c); }
+            catch (Exception e) when (Swallow(e, c, hookName)) { }
+        }
     }
 
     private void RemoveStarted()
@@ -504,29 +493,5 @@ public sealed class World : IDisposable
         foreach (var root in Scene.Roots.ToArray()) MarkTreeDestroyed(root);
         IsDisposed = true;
         if (Current == this) Current = null;
-    }
-}
-
-/// <summary>An asynchronous scene load; done once the new scene replaced the old one.</summary>
-public sealed class SceneLoad
-{
-    internal SceneLoad(string name) => SceneName = name;
-
-    /// <summary>The scene being loaded.</summary>
-    public string SceneName { get; }
-
-    /// <summary>True once the scene is in place.</summary>
-    public bool IsDone { get; private set; }
-
-    /// <summary>0 until done, then 1.</summary>
-    public float Progress => IsDone ? 1f : 0f;
-
-    /// <summary>Raised when the new scene is in place.</summary>
-    public event Action? Completed;
-
-    internal void Complete()
-    {
-        IsDone = true;
-        Completed?.Invoke();
     }
 }

@@ -50,19 +50,27 @@ public sealed class FileSettingsStore : SettingsStore
         try
         {
             var text = File.ReadAllText(Path);
-            var root = JsonNode.Parse(text) as JsonObject
-                ?? throw new JsonException("the file does not hold a JSON object");
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new JsonException("the file does not hold a JSON object");
             var read = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-            foreach (var (key, node) in root)
+            var repeated = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (var member in document.RootElement.EnumerateObject())
             {
-                read[key] = node switch
+                var (key, value) = (member.Name, member.Value);
+                if (read.ContainsKey(key)) repeated.Add(key);
+                read[key] = value.ValueKind switch
                 {
-                    JsonValue v when v.TryGetValue<int>(out var i) => new StoredValue(i, null),
-                    JsonValue v when v.TryGetValue<string>(out var s) => new StoredValue(null, s),
+                    JsonValueKind.Number when value.TryGetInt32(out var i) => new StoredValue(i, null),
+                    JsonValueKind.String => new StoredValue(null, value.GetString()!),
                     _ => throw new JsonException($"the value of '{key}' is neither an integer nor a string"),
                 };
             }
             foreach (var (k, v) in read) Values[k] = v;
+            // A hand-edited file may name a key twice; JSON readers commonly keep the last, and so does this
+            // one, rather than throwing away every other setting with the file.
+            if (repeated.Count > 0)
+                _log.Error($"Settings file {Path} names {string.Join(", ", repeated.Select(k => $"'{k}'"))} more than once; the last value of each was kept.");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {

@@ -43,6 +43,17 @@ public abstract class SettingsStore
         if (Values.Remove(key)) IsDirty = true;
     }
 
+    /// <summary>
+    /// <paramref name="stem"/> when no value is stored under it, else the first of "stem.2", "stem.3", ... that is
+    /// free: where a value set aside goes without covering one set aside before.
+    /// </summary>
+    public string FirstFreeKey(string stem)
+    {
+        var key = stem;
+        for (var n = 2; HasKey(key); n++) key = $"{stem}.{n}";
+        return key;
+    }
+
     /// <summary>Every key, sorted.</summary>
     public IEnumerable<string> Keys => Values.Keys.OrderBy(k => k, StringComparer.Ordinal);
 
@@ -57,18 +68,4 @@ public abstract class SettingsStore
 
     /// <summary>One stored value: exactly one of the two is set.</summary>
     public readonly record struct StoredValue(int? Int, string? Text);
-}
-
-/// <summary>A store that lives in memory only (tests, headless runs without a data folder).</summary>
-public sealed class MemorySettingsStore : SettingsStore
-{
-    /// <summary>Number of flushes so far.</summary>
-    public int FlushCount { get; private set; }
-
-    /// <inheritdoc />
-    public override void Flush()
-    {
-        FlushCount++;
-        IsDirty = false;
-    }
 }

@@ -22,7 +22,7 @@ internal static class Easing
             ? Square(2f * t) * ((BackInOut + 1f) * 2f * t - BackInOut) / 2f
             : (Square(2f * t - 2f) * ((BackInOut + 1f) * (2f * t - 2f) + BackInOut) + 2f) / 2f,
         Ease.OutBounce => Bounce(t),
-        Ease.OutElastic => t <= 0f ? 0f : t >= 1f ? 1f : MathF.Pow(2f, -10f * t) * MathF.Sin((10f * t - 0.75f) * ElasticPeriod) + 1f,
+        Ease.OutElastic => t <= 0f ? 0f : t >= 1f ? 1f : FloatMath.Pow(2f, -10f * t) * MathF.Sin((10f * t - 0.75f) * ElasticPeriod) + 1f,
         Ease.InSine => 1f - MathF.Cos(t * MathF.PI / 2f),
         Ease.OutSine => MathF.Sin(t * MathF.PI / 2f),
         Ease.InOutSine => -(MathF.Cos(MathF.PI * t) - 1f) / 2f,

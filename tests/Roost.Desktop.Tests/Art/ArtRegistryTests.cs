@@ -43,7 +43,7 @@ public class ArtRegistryTests
         var art = ArtRegistry.CreateDefault();
         RigRegistry.CreateDefault();
 
-        Assert.Contains("title.chicken", art.Prefixes);
+        Assert.Contains(ArtNames.TitleChicken, art.Prefixes);
     }
 
     [Theory]

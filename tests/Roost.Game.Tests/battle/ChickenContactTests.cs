@@ -18,7 +18,7 @@ public class ChickenContactTests
     {
         using var f = new BattleFixture(speeds: new[] { 2.5f }, withHud: true);
         Assert.True(f.Runner.RunUntil(() => f.State == GameState.over, 30f));
-        Assert.Equal("die", f.Chicken!.skeletonAnimation!.CurrentAnimation);
+        Assert.Equal(ArtNames.ChickenDie, f.Chicken!.skeletonAnimation!.CurrentAnimation);
         Assert.Empty(f.Waves.monsters);
     }
 
@@ -31,7 +31,7 @@ public class ChickenContactTests
         e.isDead = true;
         f.Runner.StepFrames(5);
         Assert.NotEqual(GameState.over, f.State);
-        Assert.Equal("animation", f.Chicken!.skeletonAnimation!.CurrentAnimation);
+        Assert.Equal(ArtNames.ChickenIdle, f.Chicken!.skeletonAnimation!.CurrentAnimation);
     }
 
     [Fact]

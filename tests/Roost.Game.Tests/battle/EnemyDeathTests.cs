@@ -15,7 +15,7 @@ public class EnemyDeathTests
         var template = BattleFixture.EnemyTemplate("e", 1f);
         var rig = new SkeletonData("enemy.test");
         rig.AddAnimation("walk", 0.5f);
-        rig.AddAnimation("die_gun", 0.5f, ("end", 0.5f));
+        rig.AddAnimation(ArtNames.DieGun, 0.5f, ("end", 0.5f));
         var body = template.SceneObject.AddComponent<SkeletonAnimator>();
         body.skeletonData = rig;
         template.skeleton = body;
@@ -35,7 +35,7 @@ public class EnemyDeathTests
         using var _ = f;
         var before = profile.userData.gold;
         enemy.HP = 0;
-        enemy.OnDie("die_gun");
+        enemy.OnDie(ArtNames.DieGun);
         Assert.Equal(before + paid, profile.userData.gold);
         Assert.Equal((before + paid).ToString(), f.Hud!.goldTxt!.text);
     }
@@ -48,10 +48,10 @@ public class EnemyDeathTests
         f.Runner.Step();
         var stood = enemy.GetPosition;
         var before = profile.userData.gold;
-        enemy.OnDie("die_gun");
-        enemy.OnDie("die_gun");
+        enemy.OnDie(ArtNames.DieGun);
+        enemy.OnDie(ArtNames.DieGun);
         Assert.Equal(before + 8, profile.userData.gold);
-        Assert.Equal("die_gun", enemy.skeleton!.CurrentAnimation);
+        Assert.Equal(ArtNames.DieGun, enemy.skeleton!.CurrentAnimation);
 
         f.Runner.Run(0.45f);
         Assert.True(enemy.IsAlive());

@@ -33,7 +33,7 @@ public class LostLevelTests
         f.Chicken!.Die();
         f.Game.OnGameOver();
         var lostAt = f.World.Time.Time;
-        Assert.Equal("die", f.Chicken.skeletonAnimation!.CurrentAnimation);
+        Assert.Equal(ArtNames.ChickenDie, f.Chicken.skeletonAnimation!.CurrentAnimation);
 
         f.Runner.Step();
         Assert.Equal(WaveDetail.WaveStage.DEFEAT, f.Waves.detail!.stage);
@@ -53,13 +53,13 @@ public class LostLevelTests
 
         f.Runner.Run(2.9f);
         Assert.Equal(7, f.StoredLevel);
-        Assert.Equal("die", f.Chicken.skeletonAnimation.CurrentAnimation);
+        Assert.Equal(ArtNames.ChickenDie, f.Chicken.skeletonAnimation.CurrentAnimation);
 
         f.Runner.Run(0.15f);
         Assert.Equal(6, f.StoredLevel);
         Assert.Equal(6, f.Waves.detail!.wave);
         Assert.Equal(WaveDetail.WaveStage.PLAYING, f.Waves.detail.stage);
-        Assert.Equal("animation", f.Chicken.skeletonAnimation.CurrentAnimation);
+        Assert.Equal(ArtNames.ChickenIdle, f.Chicken.skeletonAnimation.CurrentAnimation);
         Assert.Equal(1, f.World.Log.Count("Lose wave manager"));
         Assert.Equal(1, f.World.Log.Count("Update Level New: "));
 

@@ -14,6 +14,8 @@ public class WaveDetailTests
     [InlineData(19, 1, 7200000d, 12, 13, 203, 10)]
     [InlineData(99, 1, 180000000d, 44, 49, 219, 10)]
     [InlineData(999, 1, 17999998976d, 404, 454, 539, 10)]
+    // The correctly rounded power; the C library's single-precision one gives 329328 here.
+    [InlineData(7429, 1, 993688223744d, 2976, 3347, 329327, 10)]
     public void Every_number_of_a_wave_follows_from_its_level(int wave, int enemies, double hp, int gold, int cost, int chip, int totalShown)
     {
         var d = new WaveDetail(wave);

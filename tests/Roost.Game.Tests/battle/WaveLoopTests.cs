@@ -95,7 +95,8 @@ public class WaveLoopTests
         f.Runner.Step();
         Assert.Equal(0, f.Waves.currentLevel);
         Assert.Equal(0, f.StoredLevel);
-        Assert.Single(f.World.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(-3, f.World.Settings.GetInt(WaveManager.current_level_aside_key));
+        Assert.Contains(WaveManager.current_level_aside_key, Assert.Single(f.World.Log.Lines, l => l.Level == LogLevel.Error).Text);
 
         f.World.Input.PressKey(Key.Left);
         f.Runner.Step();

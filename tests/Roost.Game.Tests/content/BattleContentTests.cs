@@ -106,7 +106,7 @@ public class BattleContentTests
         }, 80f));
 
         var chicken = level.World.FindWithTag("chicken")!.GetComponent<Chicken>()!;
-        Assert.Equal("die", chicken.skeletonAnimation!.CurrentAnimation);
+        Assert.Equal(ArtNames.ChickenDie, chicken.skeletonAnimation!.CurrentAnimation);
         // The path is long enough for the whole wave to be out before the first enemy arrives.
         Assert.Equal(10, seen.Count);
         Assert.All(seen, m => Assert.Equal(kind.Name, m.Name));
@@ -116,7 +116,7 @@ public class BattleContentTests
         Assert.True(level.Runner.RunUntil(() => level.Game.State == GameState.playing, 10f));
         Assert.Equal(0, level.Waves.currentLevel);
         Assert.Equal(0, level.World.Settings.GetInt(WaveManager.current_level_key, -1));
-        Assert.Equal("animation", chicken.skeletonAnimation.CurrentAnimation);
+        Assert.Equal(ArtNames.ChickenIdle, chicken.skeletonAnimation.CurrentAnimation);
     }
 
     [Fact]

@@ -42,6 +42,8 @@ public class DatabaseTests
     [InlineData(50, 3, 60, 2)]
     [InlineData(50, 4, 66, 2)]
     [InlineData(50, 5, 73, 2)]
+    // The correctly rounded power; the C library's single-precision one gives 35978 here.
+    [InlineData(173, 57, 35977, 7)]
     public void Star_price_truncates_single_precision_growth(int baseCost, int star, int chips, int cards)
     {
         var db = new Database { upgradeTowerData = new Database.UpgradeTowerStarData { baseMaterialCost = baseCost } };
@@ -58,6 +60,10 @@ public class DatabaseTests
     [InlineData(4, 133)]
     public void Shown_damage_follows_the_star_rule(int stars, int expected)
         => Assert.Equal(expected, UserData.TowerData.GetTowerDamageAt(stars, 100));
+
+    [Fact]
+    public void Shown_damage_uses_the_correctly_rounded_power()
+        => Assert.Equal(35977, UserData.TowerData.GetTowerDamageAt(57, 173));
 
     [Fact]
     public void Lookups_give_the_catalogues_own_records_or_none()

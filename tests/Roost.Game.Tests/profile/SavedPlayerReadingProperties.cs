@@ -17,7 +17,7 @@ public class SavedPlayerReadingProperties
             (id, rank, stars, cards) => new UserData.TowerData((TowerGroup)id, rank, stars, cards));
 
     private static readonly Gen<UserData> Player =
-        Gen.Select(Gen.Int, Gen.Int[0, 100_000], Gen.Int[0, 1000], Gen.Int[-1, 50], Record.List[0, 14], Gen.Int[0, 5],
+        Gen.Select(Gen.Int, Gen.Int[-10, 100_000], Gen.Int[-10, 1000], Gen.Int[-1, 50], Record.List[0, 14], Gen.Int[0, 5],
             (gold, chips, diamond, level, towers, active) =>
             {
                 var data = new UserData { gold = gold, chips = chips, diamond = diamond, towerLevel = level, towers = towers };
@@ -93,13 +93,18 @@ public class SavedPlayerReadingProperties
     }
 
     [Fact]
-    public void Every_valid_document_is_read_not_set_aside()
+    public void Every_valid_document_is_read_and_set_aside_only_when_a_value_is_out_of_range()
     {
         Document.Sample(text =>
         {
             var store = StartFrom(text, keptBefore: false, out var data);
-            Assert.DoesNotContain(store.Keys, k => k.StartsWith(UserProfile.UnreadableKey, StringComparison.Ordinal));
-            Assert.Equal(Json.Read<UserData>(text)!.gold, data.gold);
+            var saved = Json.Read<UserData>(text)!;
+            var inRange = saved is { gold: >= 0, chips: >= 0, diamond: >= 0, towerLevel: >= 1 };
+            var kept = store.Keys.Where(k => k.StartsWith(UserProfile.UnreadableKey, StringComparison.Ordinal)).ToArray();
+            if (inRange) Assert.Empty(kept);
+            else Assert.Equal(text, store.GetString(Assert.Single(kept)));
+            Assert.Equal(Math.Max(0, saved.gold), data.gold);
+            Assert.Equal((Math.Max(0, saved.chips), Math.Max(0, saved.diamond), Math.Max(1, saved.towerLevel)), (data.chips, data.diamond, data.towerLevel));
         }, iter: 100, threads: 1);
     }
 
@@ -112,6 +117,7 @@ public class SavedPlayerReadingProperties
         Assert.All(data.towers, Assert.NotNull);
         Assert.All(CatalogueKinds, k => Assert.NotNull(data.GetTower(k.Item1, k.Item2)));
         Assert.All(data.activeTowers, a => Assert.Contains(data.towers, t => ReferenceEquals(t, a)));
+        Assert.True(data is { gold: >= 0, chips: >= 0, diamond: >= 0, towerLevel: >= 1 });
         Assert.Equal(Json.Write(data), store.GetString(UserProfile.SaveKey));
 
         var kept = store.Keys.Where(k => k.StartsWith(UserProfile.UnreadableKey, StringComparison.Ordinal)

@@ -90,11 +90,24 @@ public class UserProfileStartTests
     }
 
     [Fact]
+    public void Active_record_of_a_kind_the_list_lacks_but_the_catalogue_knows_stays_active()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("UserData", "{\"towers\":[],\"activeTowers\":[{\"id\":1,\"rank\":2,\"stars\":0}]}");
+        using var world = Start(store, Catalogue((TowerGroup.gun, 1), (TowerGroup.gun, 2)));
+        var data = Profile.UserData;
+        Assert.Same(data.GetTower(TowerGroup.gun, 2), Assert.Single(data.activeTowers));
+        Assert.True(Profile.IsActivatedTower(TowerGroup.gun, 2));
+        Assert.Empty(world.Log.Lines);
+    }
+
+    [Fact]
     public void Active_record_without_a_tower_is_dropped_with_one_error_line()
     {
         var store = new MemorySettingsStore();
         store.SetString("UserData", "{\"towers\":[],\"activeTowers\":[{\"id\":2,\"rank\":3,\"stars\":5}]}");
-        using var world = Start(store, Catalogue((TowerGroup.aoe, 3)));
+        // The catalogue does not know aoe rank 3 either, so no record is added for it to link to.
+        using var world = Start(store, Catalogue((TowerGroup.aoe, 1)));
         Assert.Empty(Profile.ActivateTowers);
         var line = Assert.Single(world.Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
@@ -121,6 +134,29 @@ public class UserProfileStartTests
         Assert.Equal(Json.Write(Profile.UserData), store.GetString("UserData"));
         var line = Assert.Single(world.Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains($"\"{key}\"", line.Text);
+    }
+
+    [Theory]
+    [InlineData("{\"gold\":-5,\"chips\":7,\"towers\":[]}", false, 0, 7, 0, 1, "gold -5")]
+    [InlineData("{\"gold\":3,\"chips\":-1,\"diamond\":-2147483648,\"towerLevel\":0}", true, 3, 0, 0, 1, "chips -1, diamond -2147483648, towerLevel 0")]
+    [InlineData("{\"towerLevel\":-4,\"diamond\":9}", false, 0, 0, 9, 1, "towerLevel -4")]
+    public void Values_out_of_range_are_brought_into_range_with_one_error_and_the_text_kept_aside(
+        string saved, bool earlierKept, int gold, int chips, int diamond, int towerLevel, string named)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("UserData", saved);
+        if (earlierKept) store.SetString("UserData.unreadable", "older");
+        using var world = Start(store, Catalogue((TowerGroup.gun, 1)), new UserData { gold = 40 });
+        var data = Profile.UserData;
+
+        Assert.Equal((gold, chips, diamond, towerLevel), (data.gold, data.chips, data.diamond, data.towerLevel));
+        var key = earlierKept ? "UserData.unreadable.2" : "UserData.unreadable";
+        Assert.Equal(saved, store.GetString(key));
+        Assert.Equal(Json.Write(data), store.GetString("UserData"));
+        var line = Assert.Single(world.Log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(named, line.Text);
         Assert.Contains($"\"{key}\"", line.Text);
     }
 

@@ -49,6 +49,24 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(store.QuarantinedPath!)); // nothing else is lost
     }
 
+    [Theory]
+    [InlineData("{\"current-level\":3,\"current-level\":4,\"UserData\":\"{}\"}", 4)]
+    [InlineData("{\"current-level\":3,\"UserData\":\"{}\",\"current-level\":\"x\",\"current-level\":7}", 7)]
+    public void A_key_written_twice_keeps_its_last_value_and_every_other_key_with_one_error(string content, int level)
+    {
+        File.WriteAllText(StorePath, content);
+        var log = new Log().Capture();
+        var store = new FileSettingsStore(StorePath, log);
+
+        Assert.Null(store.QuarantinedPath);
+        Assert.Equal(level, store.GetInt("current-level"));
+        Assert.Equal("{}", store.GetString("UserData"));
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("'current-level'", error.Text);
+        Assert.DoesNotContain("UserData", error.Text);
+    }
+
     [Fact]
     public void Write_killed_half_way_leaves_the_previous_file_whole()
     {

@@ -7,7 +7,7 @@ public class Chicken : Component
 
     protected override void OnCreate() => skeletonAnimation = GetComponent<SkeletonAnimator>();
 
-    public void Die() => skeletonAnimation?.SetAnimation(0, "die", false);
+    public void Die() => skeletonAnimation?.SetAnimation(0, ArtNames.ChickenDie, false);
 
-    public void Reborn() => skeletonAnimation?.SetAnimation(0, "animation", true);
+    public void Reborn() => skeletonAnimation?.SetAnimation(0, ArtNames.ChickenIdle, true);
 }

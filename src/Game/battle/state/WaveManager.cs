@@ -21,6 +21,8 @@ namespace tovik.manager
         public int currentLevel;
         public float spawnTime;
         public const string current_level_key = "current-level";
+        /// <summary>Where a stored level that cannot be played is kept before it is replaced; later ones get a number after it.</summary>
+        public const string current_level_aside_key = "current-level.unreadable";
         public List<Enemy> enemiesList = new();
         public List<Enemy> bossList = new();
         [NonSerialized] public List<SceneObject> monsters = new();
@@ -94,8 +96,12 @@ namespace tovik.manager
         {
             var stored = World.Settings.GetInt(current_level_key, 0);
             if (stored >= 0) return stored;
-            // No build of the game writes a negative level; a damaged store must not stop play for good.
-            World.Log.Error("Stored level is negative, playing level 0 instead: " + stored.ToString(CultureInfo.InvariantCulture));
+            // No build of the game writes a negative level; a damaged store must not stop play for good, and
+            // whoever looks into it later still finds what was there.
+            var aside = World.Settings.FirstFreeKey(current_level_aside_key);
+            World.Settings.SetInt(aside, stored);
+            World.Log.Error("Stored level is negative, playing level 0 instead: " + stored.ToString(CultureInfo.InvariantCulture)
+                + "; it was kept under the key \"" + aside + "\".");
             World.Settings.SetInt(current_level_key, 0);
             return 0;
         }

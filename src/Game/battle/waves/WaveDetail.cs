@@ -66,7 +66,7 @@ namespace tovik.manager
         public int GetChip()
         {
             var n = (wave + 1) / 5 - 1;
-            float r = MathF.Pow(1.005f, n);
+            float r = FloatMath.Pow(1.005f, n);
             r = (float)(r * 200f);
             return (int)r;
         }

@@ -1,9 +1,5 @@
 namespace Roost.Platform;
 
-/// <summary>Marks a non-public component field that templates copy like a public one.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializedAttribute : Attribute { }
-
 /// <summary>
 /// Marks a class whose instances are shared content (sprites, sounds, rigs): copies of templates and deep
 /// copies of records keep the reference instead of copying the object.
