@@ -14,6 +14,9 @@ internal sealed class ContactFinder
     private const int MaxCellsPerCollider = 64;
     private const float MaxCellCoordinate = 1 << 30;
 
+    /// <summary>Up to this many live colliders the automatic broadphase compares every pair.</summary>
+    public const int AllPairsLimit = 64;
+
     private struct Entry
     {
         public int Index;
@@ -21,6 +24,8 @@ internal sealed class ContactFinder
         public int Y;
         public int MinX;
         public int MinY;
+        public int LayerBit;
+        public int ContactMask;
     }
 
     private int[] _minX = new int[64];
@@ -43,7 +48,9 @@ internal sealed class ContactFinder
         ColliderShape[] shapes, ContactPairs into)
     {
         _foundCount = 0;
-        if (mode == ContactBroadphase.AllPairs) FindAllPairs(active, colliders, shapes);
+        // A few dozen colliders are compared faster pair by pair than spread over a grid.
+        if (mode == ContactBroadphase.AllPairs || (mode == ContactBroadphase.Auto && active.Length <= AllPairsLimit))
+            FindAllPairs(active, colliders, shapes);
         else FindWithGrid(cellSize, active, colliders, shapes);
         var found = _found.AsSpan(0, _foundCount);
         found.Sort();
@@ -108,7 +115,11 @@ internal sealed class ContactFinder
             {
                 for (var x = _minX[i]; x <= _maxX[i]; x++)
                 {
-                    _entries[e++] = new Entry { Index = i, X = x, Y = y, MinX = _minX[i], MinY = _minY[i] };
+                    _entries[e++] = new Entry
+                    {
+                        Index = i, X = x, Y = y, MinX = _minX[i], MinY = _minY[i],
+                        LayerBit = 1 << shapes[active[i]].Layer, ContactMask = shapes[active[i]].ContactMask,
+                    };
                     starts[Hash(x, y, mask) + 1]++;
                 }
             }
@@ -131,6 +142,7 @@ internal sealed class ContactFinder
                 for (var q = p + 1; q < end; q++)
                 {
                     ref readonly var eq = ref _sorted[q];
+                    if ((ep.ContactMask & eq.LayerBit) == 0) continue;
                     if (ep.X != eq.X || ep.Y != eq.Y) continue; // another cell hashed into this bucket
                     if (ep.X != Math.Max(ep.MinX, eq.MinX) || ep.Y != Math.Max(ep.MinY, eq.MinY)) continue;
                     TestPair(active[ep.Index], active[eq.Index], colliders, shapes);
@@ -156,8 +168,8 @@ internal sealed class ContactFinder
     {
         ref readonly var sa = ref shapes[a];
         ref readonly var sb = ref shapes[b];
-        if (!sa.Trigger && !sb.Trigger) return;
         if (!PhysicsLayers.InMask(sb.Layer, sa.ContactMask)) return;
+        if (!sa.Trigger && !sb.Trigger) return;
         if (!ColliderShape.Overlaps(sa, sb)) return;
         if (ReferenceEquals(colliders[a]!.SceneObject, colliders[b]!.SceneObject)) return;
         if (_foundCount == _found.Length) Array.Resize(ref _found, _foundCount * 2);

@@ -16,6 +16,10 @@ public sealed class Physics2D
     private Collider2D?[] _colliders = new Collider2D?[64];
     private ColliderShape[] _shapes = new ColliderShape[64];
     private int[] _active = new int[64];
+
+    // Each slot's layer, kept up to date by the objects, so layer-filtered queries skip others without
+    // visiting them.
+    private int[] _layers = new int[64];
     private int _count;
     private int _activeCount;
     private bool _hasHoles;
@@ -47,7 +51,7 @@ public sealed class Physics2D
     /// <summary>Number of colliders registered in this world (live or not).</summary>
     public int ColliderCount => _hasHoles ? CountRegistered() : _count;
 
-    internal ContactBroadphase Broadphase { get; set; } = ContactBroadphase.Grid;
+    internal ContactBroadphase Broadphase { get; set; } = ContactBroadphase.Auto;
 
     // ---------------------------------------------------------------- queries
 
@@ -64,11 +68,13 @@ public sealed class Physics2D
         if (results.Length == 0 || !IsRegistered(collider) || !collider.IsLive) return 0;
         var shape = collider.ComputeShape();
         var written = 0;
+        var mask = filter.useLayerMask ? filter.layerMask : PhysicsLayers.AllMask;
         for (var s = 0; s < _count; s++)
         {
+            if (!PhysicsLayers.InMask(_layers[s], mask)) continue;
             var other = _colliders[s];
             if (other is null || ReferenceEquals(other, collider)) continue;
-            if (!filter.Accepts(other.SceneObject.Layer, other.isTrigger) || !other.IsLive) continue;
+            if (!filter.Accepts(_layers[s], other.isTrigger) || !other.IsLive) continue;
             if (!ColliderShape.Overlaps(shape, other.ComputeShape())) continue;
             results[written++] = other;
             if (written == results.Length) break;
@@ -88,8 +94,9 @@ public sealed class Physics2D
         var written = 0;
         for (var s = 0; s < _count && written < results.Length; s++)
         {
+            if (!PhysicsLayers.InMask(_layers[s], layerMask)) continue;
             var c = _colliders[s];
-            if (c is null || !PhysicsLayers.InMask(c.SceneObject.Layer, layerMask) || !c.IsLive) continue;
+            if (c is null || !c.IsLive) continue;
             if (!c.ComputeShape().Contains(point)) continue;
             results[written++] = c;
         }
@@ -132,10 +139,12 @@ public sealed class Physics2D
                 Array.Resize(ref _colliders, _count * 2);
                 Array.Resize(ref _shapes, _count * 2);
                 Array.Resize(ref _active, _count * 2);
+                Array.Resize(ref _layers, _count * 2);
             }
         }
         collider.PhysicsSerial = _nextSerial++;
         collider.PhysicsSlot = _count;
+        _layers[_count] = collider.SceneObject.Layer;
         _colliders[_count++] = collider;
     }
 
@@ -146,6 +155,13 @@ public sealed class Physics2D
         _colliders[slot] = null;
         collider.PhysicsSlot = -1;
         _hasHoles = true;
+    }
+
+    internal void LayerChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D c && IsRegistered(c)) _layers[c.PhysicsSlot] = obj.Layer;
     }
 
     private bool IsRegistered(Collider2D c)
@@ -167,6 +183,7 @@ public sealed class Physics2D
             var c = _colliders[s];
             if (c is null) continue;
             c.PhysicsSlot = kept;
+            _layers[kept] = _layers[s];
             _colliders[kept++] = c;
         }
         Array.Clear(_colliders, kept, _count - kept);
@@ -200,11 +217,11 @@ public sealed class Physics2D
         {
             var c = _colliders[s]!;
             // A collider whose layer reports contacts with no layer never takes part in a pair.
-            var mask = Layers.ContactMask(c.SceneObject.Layer);
+            var mask = Layers.ContactMask(_layers[s]);
             if (mask == 0 || !c.IsLive || !c.ObjectStarted) continue;
             _shapes[s] = c.Place();
             _shapes[s].ContactMask = mask;
-            _shapes[s].Layer = c.SceneObject.Layer;
+            _shapes[s].Layer = _layers[s];
             _active[_activeCount++] = s;
         }
         _current.Clear();

@@ -26,7 +26,18 @@ public sealed class SceneObject
     public string Tag { get; set; } = "";
 
     /// <summary>Physics layer index, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            World?.Physics.LayerChanged(this);
+        }
+    }
+
+    private int _layer;
 
     /// <summary>The world this object lives in; null for a template.</summary>
     public World? World { get; internal set; }
@@ -56,17 +67,36 @@ public sealed class SceneObject
     {
         get
         {
+            var world = World;
+            if (world is not null && _activeAt == world.TransformVersion) return _activeInHierarchy;
+            var active = true;
             for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.SceneObject._activeSelf) return false;
-            return true;
+            {
+                if (!t.SceneObject._activeSelf)
+                {
+                    active = false;
+                    break;
+                }
+            }
+            if (world is not null)
+            {
+                _activeInHierarchy = active;
+                _activeAt = world.TransformVersion;
+            }
+            return active;
         }
     }
+
+    // Remembered until the world's hierarchy or any transform changes (activation counts as a change).
+    private bool _activeInHierarchy;
+    private long _activeAt = -1;
 
     /// <summary>Activates or deactivates the object; inactive objects and their children get no hooks.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        Transform.Changed();
     }
 
     /// <summary>True while the object exists: not destroyed and its world not disposed.</summary>

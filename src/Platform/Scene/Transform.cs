@@ -13,6 +13,13 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
 
+    // The world position is remembered until any transform of the world changes: reads far outnumber writes
+    // (every drop query, every drawn object), and chains of parents are walked once per change.
+    private Vector3 _worldPosition;
+    private long _worldPositionAt = -1;
+    private Vector3 _lossyScale;
+    private long _lossyScaleAt = -1;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>The scene object this transform belongs to.</summary>
@@ -28,32 +35,91 @@ public sealed class Transform
     public int ChildCount => _children.Count;
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
+    }
 
     /// <summary>Euler angles in degrees relative to the parent.</summary>
-    public Vector3 LocalEulerAngles { get => _localEuler; set => _localEuler = value; }
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEuler;
+        set
+        {
+            _localEuler = value;
+            Changed();
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Changed();
+        }
+    }
 
     /// <summary>Rotation about z in the world, in degrees.</summary>
     public float WorldRotationZ => Parent is null ? _localEuler.Z : Parent.WorldRotationZ + _localEuler.Z;
 
     /// <summary>Scale in the world (the product of the chain's scales).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return _localScale;
+            var world = SceneObject.World;
+            if (world is null) return Parent.LossyScale * _localScale;
+            if (_lossyScaleAt == world.TransformVersion) return _lossyScale;
+            _lossyScale = Parent.LossyScale * _localScale;
+            _lossyScaleAt = world.TransformVersion;
+            return _lossyScale;
+        }
+    }
 
     /// <summary>Euler angles in the world; x and y are kept local, z accumulates.</summary>
     public Vector3 EulerAngles
     {
         get => new(_localEuler.X, _localEuler.Y, WorldRotationZ);
-        set => _localEuler = new Vector3(value.X, value.Y, Parent is null ? value.Z : value.Z - Parent.WorldRotationZ);
+        set
+        {
+            _localEuler = new Vector3(value.X, value.Y, Parent is null ? value.Z : value.Z - Parent.WorldRotationZ);
+            Changed();
+        }
     }
 
     /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent is null) return _localPosition;
+            var world = SceneObject.World;
+            if (world is null) return Parent.TransformPoint(_localPosition);
+            if (_worldPositionAt == world.TransformVersion) return _worldPosition;
+            _worldPosition = Parent.TransformPoint(_localPosition);
+            _worldPositionAt = world.TransformVersion;
+            return _worldPosition;
+        }
+        set
+        {
+            _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+            Changed();
+        }
+    }
+
+    internal void Changed()
+    {
+        var world = SceneObject.World;
+        if (world is not null) world.TransformVersion++;
     }
 
     /// <summary>Maps a point from this transform's local space into the world.</summary>
@@ -97,6 +163,7 @@ public sealed class Transform
             Position = worldPos;
             _localEuler.Z = parent is null ? worldRot : worldRot - parent.WorldRotationZ;
         }
+        Changed();
         SceneObject.OnParentChanged(oldRoot);
     }
 
@@ -123,19 +190,25 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        _children.Remove(child);
+        Changed();
+    }
 
     internal void CopyLocalFrom(Transform source)
     {
         _localPosition = source._localPosition;
         _localEuler = source._localEuler;
         _localScale = source._localScale;
+        Changed();
     }
 
     internal void AttachCopiedChild(Transform child)
     {
         child.Parent = this;
         _children.Add(child);
+        Changed();
     }
 
     private static Vector3 Rotate(Vector3 v, float degrees)

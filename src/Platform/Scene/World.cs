@@ -112,6 +112,9 @@ public sealed class World : IDisposable
         return true;
     }
 
+    /// <summary>Counts changes to any transform of this world; remembered world positions older than it are stale.</summary>
+    internal long TransformVersion;
+
     /// <summary>True while a scene is being built; creation hooks then wait for the end of the build.</summary>
     public bool IsBuilding => _buildDepth > 0;
 
