@@ -76,8 +76,9 @@ public class AutoPlayer : Component
         }
         var spawner = TowerSpawner.Instance;
         if (spawner is null) return;
-        if (FindMerge(spawner.spawnPedestal) is var (from, onto) && from is not null) Drag(from, onto!);
-        else if (FindRest(spawner.spawnPedestal) is var (bench, free) && bench is not null) Drag(bench, free!);
+        // Two towers deal more than their merge, so merging waits until the board has no room left.
+        if (FindRest(spawner.spawnPedestal) is var (bench, free) && bench is not null) Drag(bench, free!);
+        else if (!spawner.HasFreePedestal && FindMerge(spawner.spawnPedestal) is var (from, onto) && from is not null) Drag(from, onto!);
     }
 
     /// <summary>An equal pair; the tower that moves is a resting one when there is one, else the later one.</summary>

@@ -23,10 +23,10 @@ public static class CatalogueContent
     // area slowly from afar; slow pierces a line; poison lays a cloud that hurts what walks through it.
     private static readonly (TowerGroup Group, uint Tint, Kind[] Ranks)[] Groups =
     [
-        (TowerGroup.gun, 0xE69F00FF, [new("Pea Shooter", 24, 2.9f), new("Twin Barrel", 29, 3.1f), new("Gatling", 35, 3.3f)]),
-        (TowerGroup.aoe, 0xD55E00FF, [new("Mortar", 26, 3.6f), new("Cannon", 32, 3.8f), new("Thunder Pot", 40, 4.0f)]),
-        (TowerGroup.slow, 0x56B4E9FF, [new("Frost Spike", 22, 3.3f), new("Ice Lance", 28, 3.5f), new("Blizzard", 35, 3.7f)]),
-        (TowerGroup.poison, 0x009E73FF, [new("Toxic Drip", 20, 2.8f), new("Venom Spray", 26, 3.0f), new("Plague Cloud", 33, 3.2f)]),
+        (TowerGroup.gun, 0xE69F00FF, [new("Pea Shooter", 38, 2.9f), new("Twin Barrel", 46, 3.1f), new("Gatling", 56, 3.3f)]),
+        (TowerGroup.aoe, 0xD55E00FF, [new("Mortar", 42, 3.6f), new("Cannon", 51, 3.8f), new("Thunder Pot", 64, 4.0f)]),
+        (TowerGroup.slow, 0x56B4E9FF, [new("Frost Spike", 35, 3.3f), new("Ice Lance", 45, 3.5f), new("Blizzard", 56, 3.7f)]),
+        (TowerGroup.poison, 0x009E73FF, [new("Toxic Drip", 32, 2.8f), new("Venom Spray", 42, 3.0f), new("Plague Cloud", 53, 3.2f)]),
     ];
 
     /// <summary>Highest rank of any group: one card background per rank.</summary>
