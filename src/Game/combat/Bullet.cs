@@ -36,6 +36,8 @@ public class Bullet : Component
     public float impactTime;
     public float distance;
 
+    // Mirrors enemies for the membership test of every contact.
+    [NonSerialized] private readonly HashSet<SceneObject> _hit = new();
     [NonSerialized] private bool _areaAtRest;
     [NonSerialized] private Action? _hide;
 
@@ -70,6 +72,7 @@ public class Bullet : Component
         // A pooled bullet starts every flight without the last flight's blast: its area is back at rest
         // and only this flight's impact opens it again.
         isExplosing = false;
+        _hit.Clear();
         var area = _collider ?? GetComponent<Collider2D>();
         if (area is not null) area.Enabled = _areaAtRest;
 
@@ -136,10 +139,10 @@ public class Bullet : Component
     protected override void OnTriggerBegin(Collider2D other)
     {
         var obj = other.SceneObject;
-        if (enemies.Contains(obj)) return;
         if (!(isExplosing || isDirect || isStand)) return;
-        if (obj.Tag != "monster") return;
+        if (_hit.Contains(obj) || obj.Tag != "monster") return;
         enemies.Add(obj);
+        _hit.Add(obj);
         DamageToEnemy(obj);
     }
 
@@ -155,7 +158,7 @@ public class Bullet : Component
         if (enemy.hpPoint is { } point) DamageManager.Instance?.GetDamage(point.Position, unit.Damage);
         if (enemy.information._attribute._hp <= 0)
         {
-            enemies.Remove(obj);
+            if (enemies.Remove(obj)) _hit.Remove(obj);
             enemy.OnDie(unit.DieAnimName);
         }
     }

@@ -10,6 +10,9 @@ public class DamageAnim : Component
 
     [NonSerialized] private Action? _done;
 
+    /// <summary>Where the pool keeps this number; -1 outside a pool.</summary>
+    internal int PoolIndex { get; set; } = -1;
+
     public void UpdateNumber(Vector3 position, double damage)
     {
         isUsing = true;
@@ -22,5 +25,6 @@ public class DamageAnim : Component
     {
         isUsing = false;
         SceneObject.SetActive(false);
+        DamageManager.Instance?.Freed(this);
     }
 }

@@ -15,20 +15,26 @@ public class DamageManager : Component
     public List<DamageAnim> pools = new();
 
     [NonSerialized] private readonly Dictionary<double, string> _texts = new();
+    [NonSerialized] private int _firstFree;
 
     public static DamageManager? Instance => ManagerLookup.Find(ref instance);
 
     public void GetDamage(Vector3 position, double damage)
     {
+        // Every number before the cursor is known to be in use, so the scan for the first free one in
+        // list order starts there; a number that frees itself moves the cursor back to it.
         DamageAnim? free = null;
-        for (var i = 0; i < pools.Count; i++)
+        if (_firstFree > pools.Count) _firstFree = 0;
+        for (var i = _firstFree; i < pools.Count; i++)
         {
             if (!pools[i].isUsing)
             {
                 free = pools[i];
+                _firstFree = i + 1;
                 break;
             }
         }
+        if (free is null) _firstFree = pools.Count + 1;
         free ??= Add();
         if (free is null) return;
         free.SceneObject.SetActive(true);
@@ -39,8 +45,17 @@ public class DamageManager : Component
     {
         if (prefab is null) return null;
         var number = World.Instantiate(prefab, Transform);
+        number.PoolIndex = pools.Count;
         pools.Add(number);
         return number;
+    }
+
+    /// <summary>Told by a number that went back to the pool.</summary>
+    internal void Freed(DamageAnim number)
+    {
+        var at = number.PoolIndex;
+        if (at >= 0 && at < pools.Count && ReferenceEquals(pools[at], number)) _firstFree = Math.Min(_firstFree, at);
+        else _firstFree = 0;
     }
 
     /// <summary><see cref="CalcUtils.FormatNumber"/> of <paramref name="damage"/>, remembered for the amounts seen before.</summary>

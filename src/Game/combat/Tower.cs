@@ -31,6 +31,8 @@ namespace tovik.character
         public SkeletonClip? idleAnim;
         public SceneObject[] poses = Array.Empty<SceneObject>();
 
+        // Mirrors targetArray for the membership test every contact step asks.
+        [NonSerialized] private readonly HashSet<Enemy> _inRange = new();
         [NonSerialized] private Action<string>? _onEvent;
         [NonSerialized] private Action? _idleStarted;
         [NonSerialized] private Action? _idleDone;
@@ -57,6 +59,7 @@ namespace tovik.character
             var range = GetComponent<CircleCollider2D>();
             if (range is not null) range.radius = radius;
             targetArray = new List<Enemy>();
+            _inRange.Clear();
             reloadTime = ReloadPeriod;
             if (isStand || skeleton is null) return;
             skeleton.State.TimeScale = shootSpeed;
@@ -80,7 +83,7 @@ namespace tovik.character
             if (target is null) return;
             if (target.isDead)
             {
-                targetArray.Remove(target);
+                Forget(target);
                 target = null;
                 return;
             }
@@ -102,15 +105,21 @@ namespace tovik.character
         {
             if (state == UnitState.inactive) return;
             var enemy = other.SceneObject.GetComponent<Enemy>();
-            if (enemy is null || targetArray.Contains(enemy) || other.SceneObject.Tag != "monster") return;
+            if (enemy is null || _inRange.Contains(enemy) || other.SceneObject.Tag != "monster") return;
             targetArray.Add(enemy);
+            _inRange.Add(enemy);
         }
 
         protected override void OnTriggerEnd(Collider2D other)
         {
             if (state == UnitState.inactive || other.SceneObject.Tag != "monster") return;
             var enemy = other.SceneObject.GetComponent<Enemy>();
-            if (enemy is not null) targetArray.Remove(enemy);
+            if (enemy is not null) Forget(enemy);
+        }
+
+        private void Forget(Enemy enemy)
+        {
+            if (_inRange.Remove(enemy)) targetArray.Remove(enemy);
         }
 
         private void DropGoneTargets()
@@ -118,7 +127,9 @@ namespace tovik.character
             for (var i = targetArray.Count - 1; i >= 0; i--)
             {
                 var e = targetArray[i];
-                if (e is null || !e.IsAlive() || e.isDead) targetArray.RemoveAt(i);
+                if (e is not null && e.IsAlive() && !e.isDead) continue;
+                targetArray.RemoveAt(i);
+                if (e is not null) _inRange.Remove(e);
             }
         }
 
@@ -210,6 +221,7 @@ namespace tovik.character
         {
             reloadTime = 0.1f;
             targetArray.Clear();
+            _inRange.Clear();
         }
 
         public void SetActive(bool value)

@@ -74,7 +74,7 @@ public static class BattleContent
         EnemyTemplates.Check(waves.bossList, nameof(WaveManager.bossList));
     }
 
-    private static void BuildGround(World w)
+    public static void BuildGround(World w)
     {
         var ground = w.CreateObject("Ground");
         var grass = ground.AddComponent<SpriteRenderer>();
@@ -83,7 +83,7 @@ public static class BattleContent
         grass.sortingOrder = -100;
     }
 
-    private static AIPath BuildPath(World w)
+    public static AIPath BuildPath(World w)
     {
         var pathObject = w.CreateObject("Path");
         var path = pathObject.AddComponent<AIPath>();
@@ -141,7 +141,7 @@ public static class BattleContent
         return chickenObject.AddComponent<Chicken>();
     }
 
-    private static void BuildHealthBars(World w)
+    public static void BuildHealthBars(World w)
     {
         var poolObject = w.CreateObject("HPManager");
         var canvas = poolObject.AddComponent<Canvas>();

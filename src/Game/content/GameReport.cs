@@ -17,6 +17,7 @@ public static class GameReport
         report["soundsPlayed"] = world.Audio.SoundCount;
         if (world.FindComponent<TitleMenu>() is { } title) report["playPresses"] = title.PressCount;
         if (world.FindComponent<WaveManager>() is { } waves) FillBattle(world, waves, report);
+        if (world.FindComponent<GameManager>() is { } game) FillCombat(game, report);
         if (UserProfile.Instance is { } profile && profile.IsAlive()) FillProfile(profile.UserData, report);
     }
 
@@ -29,6 +30,19 @@ public static class GameReport
         var active = new List<string>(data.activeTowers.Count);
         foreach (var t in data.activeTowers) active.Add($"{t.id}:{t.rank}");
         report["activeTowers"] = active;
+    }
+
+    private static void FillCombat(GameManager game, IDictionary<string, object?> report)
+    {
+        report["kills"] = game.kills;
+        var bullets = TowerManager.Instance?.poolObjects;
+        report["bullets"] = bullets?.Count ?? 0;
+        var flying = 0;
+        if (bullets is not null)
+            foreach (var b in bullets) if (b.isUsing) flying++;
+        report["bulletsInFlight"] = flying;
+        report["damageNumbers"] = DamageManager.Instance?.pools.Count ?? 0;
+        if (TowerSpawner.Instance is { } spawner) report["towers"] = Towers(spawner);
     }
 
     /// <summary>Each standing tower as "group:rank:level", in pedestal order.</summary>
@@ -56,10 +70,7 @@ public static class GameReport
             if (m.IsAlive() && m.GetComponent<Enemy>() is { isDead: false }) alive++;
         report["enemiesAlive"] = alive;
         report["healthBars"] = HPManager.Instance?.bars.Count ?? 0;
-        report["kills"] = GameManager.Instance?.kills ?? 0;
-        report["bullets"] = TowerManager.Instance?.poolObjects.Count ?? 0;
-        report["damageNumbers"] = DamageManager.Instance?.pools.Count ?? 0;
-        if (TowerSpawner.Instance is { } spawner) report["towers"] = Towers(spawner);
+
         if (waves.detail is { } detail)
         {
             report["enemyKind"] = detail.enemyPrefab?.Name;

@@ -137,7 +137,7 @@ public sealed class PointerRouter
         {
             var components = t.SceneObject.Components;
             for (var k = 0; k < components.Count; k++)
-                if ((HookTable.For(components[k].GetType()) & Hooks.Pointer) != 0) return t.SceneObject;
+                if ((components[k].HookFlags & Hooks.Pointer) != 0) return t.SceneObject;
         }
         return hit;
     }

@@ -19,6 +19,7 @@ internal struct ColliderShape
     // Carried with the shape so the pair loop need not visit the collider object for it.
     public bool Trigger;
     public int Layer;
+    public int ObjectSerial;
 
     // The layers this shape reports contacts with, from the world's layer table.
     public int ContactMask;

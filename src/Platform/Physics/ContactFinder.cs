@@ -24,8 +24,7 @@ internal sealed class ContactFinder
         public int Y;
         public int MinX;
         public int MinY;
-        public int LayerBit;
-        public int ContactMask;
+        public int Group;
     }
 
     private int[] _minX = new int[64];
@@ -37,6 +36,9 @@ internal sealed class ContactFinder
     private Entry[] _entries = new Entry[256];
     private Entry[] _sorted = new Entry[256];
     private int[] _bucketStart = new int[513];
+    private readonly int[] _groupOfLayer = new int[PhysicsLayers.Count];
+    private readonly int[] _groupLayerBit = new int[PhysicsLayers.Count];
+    private readonly int[] _groupContacts = new int[PhysicsLayers.Count];
     private ulong[] _found = new ulong[256];
     private int _foundCount;
 
@@ -53,7 +55,7 @@ internal sealed class ContactFinder
             FindAllPairs(active, colliders, shapes);
         else FindWithGrid(cellSize, active, colliders, shapes);
         var found = _found.AsSpan(0, _foundCount);
-        found.Sort();
+        SortKeys(found);
         foreach (var key in found) into.Add(colliders[(int)(key >> 32)]!, colliders[(int)(uint)key]!);
     }
 
@@ -100,55 +102,68 @@ internal sealed class ContactFinder
             }
         }
 
-        var bucketCount = BucketCountFor(entryCount);
+        // Colliders are grouped by layer inside each cell, so two groups whose layers do not report contacts
+        // to each other (a crowd of bullets and the ranges around them) are never compared at all.
+        var groups = GroupLayers(active, shapes);
+        var cellBuckets = BucketCountFor(entryCount);
+        var bucketCount = cellBuckets * groups;
         EnsureEntries(entryCount, bucketCount);
-        var mask = bucketCount - 1;
+        var mask = cellBuckets - 1;
 
-        // Counting sort by bucket keeps each bucket's entries in registration order.
+        // Counting sort by (cell bucket, layer group) keeps each run's entries in registration order.
         var starts = _bucketStart;
         Array.Clear(starts, 0, bucketCount + 1);
         var e = 0;
         for (var i = 0; i < n; i++)
         {
             if (_oversized[i]) continue;
+            var group = _groupOfLayer[shapes[active[i]].Layer];
             for (var y = _minY[i]; y <= _maxY[i]; y++)
             {
                 for (var x = _minX[i]; x <= _maxX[i]; x++)
                 {
-                    _entries[e++] = new Entry
-                    {
-                        Index = i, X = x, Y = y, MinX = _minX[i], MinY = _minY[i],
-                        LayerBit = 1 << shapes[active[i]].Layer, ContactMask = shapes[active[i]].ContactMask,
-                    };
-                    starts[Hash(x, y, mask) + 1]++;
+                    _entries[e++] = new Entry { Index = i, X = x, Y = y, MinX = _minX[i], MinY = _minY[i], Group = group };
+                    starts[Hash(x, y, mask) * groups + group + 1]++;
                 }
             }
         }
         for (var b = 0; b < bucketCount; b++) starts[b + 1] += starts[b];
-        // Fill by moving each bucket's start forward; afterwards starts[b] is the end of bucket b.
+        // Fill by moving each run's start forward; afterwards starts[k] is the end of run k.
         for (var k = 0; k < entryCount; k++)
         {
             var entry = _entries[k];
-            _sorted[starts[Hash(entry.X, entry.Y, mask)]++] = entry;
+            _sorted[starts[Hash(entry.X, entry.Y, mask) * groups + entry.Group]++] = entry;
         }
 
-        var begin = 0;
-        for (var b = 0; b < bucketCount; b++)
+        for (var cell = 0; cell < cellBuckets; cell++)
         {
-            var end = starts[b];
-            for (var p = begin; p < end; p++)
+            var first = cell * groups;
+            for (var ga = 0; ga < groups; ga++)
             {
-                ref readonly var ep = ref _sorted[p];
-                for (var q = p + 1; q < end; q++)
+                var aBegin = first + ga == 0 ? 0 : starts[first + ga - 1];
+                var aEnd = starts[first + ga];
+                if (aBegin == aEnd) continue;
+                for (var gb = ga; gb < groups; gb++)
                 {
-                    ref readonly var eq = ref _sorted[q];
-                    if ((ep.ContactMask & eq.LayerBit) == 0) continue;
-                    if (ep.X != eq.X || ep.Y != eq.Y) continue; // another cell hashed into this bucket
-                    if (ep.X != Math.Max(ep.MinX, eq.MinX) || ep.Y != Math.Max(ep.MinY, eq.MinY)) continue;
-                    TestPair(active[ep.Index], active[eq.Index], colliders, shapes);
+                    if ((_groupContacts[ga] & _groupLayerBit[gb]) == 0) continue;
+                    var bBegin = first + gb == 0 ? 0 : starts[first + gb - 1];
+                    var bEnd = starts[first + gb];
+                    for (var p = aBegin; p < aEnd; p++)
+                    {
+                        ref readonly var ep = ref _sorted[p];
+                        for (var q = ga == gb ? p + 1 : bBegin; q < bEnd; q++)
+                        {
+                            ref readonly var eq = ref _sorted[q];
+                            if (ep.X != eq.X || ep.Y != eq.Y) continue; // another cell hashed into this bucket
+                            if (ep.X != Math.Max(ep.MinX, eq.MinX) || ep.Y != Math.Max(ep.MinY, eq.MinY)) continue;
+                            var a = active[ep.Index];
+                            var b = active[eq.Index];
+                            if (a < b) TestPair(a, b, colliders, shapes);
+                            else TestPair(b, a, colliders, shapes);
+                        }
+                    }
                 }
             }
-            begin = end;
         }
 
         for (var o = 0; o < oversizedCount; o++)
@@ -163,6 +178,67 @@ internal sealed class ContactFinder
         }
     }
 
+    // Radix sort of the pair keys: both slots fit in 16 bits in any world of fewer than 65,536 colliders,
+    // and three counting passes over the packed keys beat a comparison sort once there are many pairs.
+    private const int RadixBits = 11;
+    private const int RadixBuckets = 1 << RadixBits;
+    private uint[] _packed = new uint[256];
+    private uint[] _packedScratch = new uint[256];
+    private readonly int[] _radixCounts = new int[RadixBuckets + 1];
+
+    private void SortKeys(Span<ulong> keys)
+    {
+        if (keys.Length < 512 || !FitSixteenBits(keys))
+        {
+            keys.Sort();
+            return;
+        }
+        if (_packed.Length < keys.Length)
+        {
+            _packed = new uint[keys.Length * 2];
+            _packedScratch = new uint[keys.Length * 2];
+        }
+        var from = _packed.AsSpan(0, keys.Length);
+        var to = _packedScratch.AsSpan(0, keys.Length);
+        for (var i = 0; i < keys.Length; i++) from[i] = (uint)(keys[i] >> 32) << 16 | (uint)keys[i] & 0xFFFF;
+        for (var shift = 0; shift < 32; shift += RadixBits)
+        {
+            var counts = _radixCounts;
+            Array.Clear(counts);
+            foreach (var k in from) counts[((k >> shift) & (RadixBuckets - 1)) + 1]++;
+            for (var b = 0; b < RadixBuckets; b++) counts[b + 1] += counts[b];
+            foreach (var k in from) to[counts[(k >> shift) & (RadixBuckets - 1)]++] = k;
+            var swap = from;
+            from = to;
+            to = swap;
+        }
+        for (var i = 0; i < keys.Length; i++) keys[i] = (ulong)(from[i] >> 16) << 32 | (from[i] & 0xFFFF);
+    }
+
+    private static bool FitSixteenBits(ReadOnlySpan<ulong> keys)
+    {
+        foreach (var k in keys)
+            if ((k >> 32) > 0xFFFF || (k & 0xFFFFFFFF) > 0xFFFF) return false;
+        return true;
+    }
+
+    /// <summary>Numbers the layers present among <paramref name="active"/> from 0 and returns how many there are.</summary>
+    private int GroupLayers(ReadOnlySpan<int> active, ColliderShape[] shapes)
+    {
+        Array.Fill(_groupOfLayer, -1);
+        var groups = 0;
+        for (var i = 0; i < active.Length; i++)
+        {
+            ref readonly var shape = ref shapes[active[i]];
+            if (_groupOfLayer[shape.Layer] >= 0) continue;
+            _groupOfLayer[shape.Layer] = groups;
+            _groupLayerBit[groups] = 1 << shape.Layer;
+            _groupContacts[groups] = shape.ContactMask;
+            groups++;
+        }
+        return Math.Max(1, groups);
+    }
+
     /// <summary>The exact test shared by both broadphases: at least one trigger, shapes overlapping, two objects. Needs a &lt; b.</summary>
     private void TestPair(int a, int b, Collider2D?[] colliders, ColliderShape[] shapes)
     {
@@ -171,7 +247,7 @@ internal sealed class ContactFinder
         if (!PhysicsLayers.InMask(sb.Layer, sa.ContactMask)) return;
         if (!sa.Trigger && !sb.Trigger) return;
         if (!ColliderShape.Overlaps(sa, sb)) return;
-        if (ReferenceEquals(colliders[a]!.SceneObject, colliders[b]!.SceneObject)) return;
+        if (sa.ObjectSerial == sb.ObjectSerial) return;
         if (_foundCount == _found.Length) Array.Resize(ref _found, _foundCount * 2);
         _found[_foundCount++] = ((ulong)(uint)a << 32) | (uint)b;
     }

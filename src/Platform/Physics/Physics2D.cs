@@ -222,6 +222,7 @@ public sealed class Physics2D
             _shapes[s] = c.Place();
             _shapes[s].ContactMask = mask;
             _shapes[s].Layer = _layers[s];
+            _shapes[s].ObjectSerial = c.SceneObject.Serial;
             _active[_activeCount++] = s;
         }
         _current.Clear();
@@ -276,13 +277,19 @@ public sealed class Physics2D
     // Disabled components hear contacts too, so a contact can switch a behaviour on; destroyed ones do not.
     private static void Tell(SceneObject obj, Collider2D other, Contact kind)
     {
-        if (obj.IsDestroyed) return;
+        var listens = kind switch
+        {
+            Contact.Begin => Hooks.TriggerBegin,
+            Contact.Continue => Hooks.TriggerContinue,
+            _ => Hooks.TriggerEnd,
+        };
+        if ((obj.ContactHooks & listens) == 0 || obj.IsDestroyed) return;
         var components = obj.Components;
         var n = components.Count;
         for (var k = 0; k < n && k < components.Count; k++)
         {
             var c = components[k];
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || (c.HookFlags & listens) == 0) continue;
             try
             {
                 switch (kind)

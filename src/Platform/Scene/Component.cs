@@ -36,6 +36,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
 
+    // Which hooks this component's type overrides, noted when it joins a world.
+    internal Hooks HookFlags { get; set; }
+
     /// <summary>True while the component and its object exist.</summary>
     public bool IsAlive() => !IsDestroyed && SceneObject is not null && SceneObject.IsAlive();
 

@@ -13,6 +13,9 @@ internal enum Hooks
     PhysicsStep = 8,
     Trigger = 16,
     Pointer = 32,
+    TriggerBegin = 64,
+    TriggerContinue = 128,
+    TriggerEnd = 256,
 }
 
 internal static class HookTable
@@ -30,8 +33,9 @@ internal static class HookTable
             if (Overrides(type, nameof(Component.OnFrame))) h |= Hooks.Frame;
             if (Overrides(type, nameof(Component.OnLateFrame))) h |= Hooks.LateFrame;
             if (Overrides(type, nameof(Component.OnPhysicsStep))) h |= Hooks.PhysicsStep;
-            if (Overrides(type, nameof(Component.OnTriggerBegin)) || Overrides(type, nameof(Component.OnTriggerContinue))
-                || Overrides(type, nameof(Component.OnTriggerEnd))) h |= Hooks.Trigger;
+            if (Overrides(type, nameof(Component.OnTriggerBegin))) h |= Hooks.Trigger | Hooks.TriggerBegin;
+            if (Overrides(type, nameof(Component.OnTriggerContinue))) h |= Hooks.Trigger | Hooks.TriggerContinue;
+            if (Overrides(type, nameof(Component.OnTriggerEnd))) h |= Hooks.Trigger | Hooks.TriggerEnd;
             if (Overrides(type, nameof(Component.OnPointerPress)) || Overrides(type, nameof(Component.OnPointerDrag))
                 || Overrides(type, nameof(Component.OnPointerRelease))) h |= Hooks.Pointer;
             Cache[type] = h;

@@ -12,8 +12,11 @@ public sealed class SceneObject
     /// <summary>Makes a template: an object outside every world that <see cref="World.Instantiate"/> copies.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null);
 
+    private static int _serials;
+
     internal SceneObject(string name, World? world)
     {
+        Serial = Interlocked.Increment(ref _serials);
         Name = name;
         World = world;
         Transform = new Transform(this);
@@ -58,6 +61,12 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
 
     internal bool DestroyQueued { get; set; }
+
+    /// <summary>A number no other object of this process has; cheaper to compare than the object itself in tight loops.</summary>
+    internal int Serial { get; }
+
+    // Which contact hooks any of its components listens to; a contact nobody here hears is not delivered.
+    internal Hooks ContactHooks { get; set; }
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;

@@ -453,6 +453,8 @@ public sealed class World : IDisposable
     private void Register(Component c)
     {
         var hooks = HookTable.For(c.GetType());
+        c.HookFlags = hooks;
+        c.SceneObject.ContactHooks |= hooks & (Hooks.TriggerBegin | Hooks.TriggerContinue | Hooks.TriggerEnd);
         if (!c.StartQueued)
         {
             c.StartQueued = true;
