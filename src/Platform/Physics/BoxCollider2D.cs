@@ -6,7 +6,17 @@ namespace Roost.Platform;
 public sealed class BoxCollider2D : Collider2D
 {
     /// <summary>Width and height in local units.</summary>
-    public Vector2 size = Vector2.One;
+    public Vector2 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    [Serialized] private Vector2 _size = Vector2.One;
 
     /// <summary>Width and height in world units: <see cref="size"/> × the absolute lossy scale.</summary>
     public Vector2 WorldSize

@@ -6,7 +6,17 @@ namespace Roost.Platform;
 public sealed class CircleCollider2D : Collider2D
 {
     /// <summary>Radius in local units.</summary>
-    public float radius = 0.5f;
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    [Serialized] private float _radius = 0.5f;
 
     /// <summary>Radius in world units: <see cref="radius"/> × the larger absolute lossy scale of x and y.</summary>
     public float WorldRadius

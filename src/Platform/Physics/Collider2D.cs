@@ -10,7 +10,17 @@ namespace Roost.Platform;
 public abstract class Collider2D : Component
 {
     /// <summary>Offset of the shape from the object's position, in local units (scaled and turned with the object).</summary>
-    public Vector2 offset;
+    public Vector2 offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
+
+    [Serialized] private Vector2 _offset;
 
     /// <summary>Trigger colliders report contacts; two colliders that are both not triggers never do.</summary>
     public bool isTrigger = true;
@@ -62,6 +72,12 @@ public abstract class Collider2D : Component
     }
 
     internal abstract ColliderShape ComputeShape();
+
+    /// <summary>A change of the shape's own size counts as a change of the world's transforms: remembered shapes go stale.</summary>
+    protected void ShapeChanged()
+    {
+        if (SceneObject?.World is { } world) world.TransformVersion++;
+    }
 
     internal ColliderShape Place()
     {

@@ -20,6 +20,12 @@ public sealed class Physics2D
     // Each slot's layer, kept up to date by the objects, so layer-filtered queries skip others without
     // visiting them.
     private int[] _layers = new int[64];
+
+    // Shapes worked out for queries, each valid while the world's transforms are as they were then: a run of
+    // queries between two moves (every drop target asking each frame) works each shape out once.
+    private ColliderShape[] _queryShapes = new ColliderShape[64];
+    private long[] _queryShapeAt = new long[64];
+
     private int _count;
     private int _activeCount;
     private bool _hasHoles;
@@ -66,7 +72,7 @@ public sealed class Physics2D
         ArgumentNullException.ThrowIfNull(collider);
         ArgumentNullException.ThrowIfNull(results);
         if (results.Length == 0 || !IsRegistered(collider) || !collider.IsLive) return 0;
-        var shape = collider.ComputeShape();
+        var shape = QueryShape(collider.PhysicsSlot, collider);
         var written = 0;
         var mask = filter.useLayerMask ? filter.layerMask : PhysicsLayers.AllMask;
         for (var s = 0; s < _count; s++)
@@ -75,7 +81,7 @@ public sealed class Physics2D
             var other = _colliders[s];
             if (other is null || ReferenceEquals(other, collider)) continue;
             if (!filter.Accepts(_layers[s], other.isTrigger) || !other.IsLive) continue;
-            if (!ColliderShape.Overlaps(shape, other.ComputeShape())) continue;
+            if (!ColliderShape.Overlaps(shape, QueryShape(s, other))) continue;
             results[written++] = other;
             if (written == results.Length) break;
         }
@@ -126,6 +132,16 @@ public sealed class Physics2D
         return best;
     }
 
+    private ColliderShape QueryShape(int slot, Collider2D collider)
+    {
+        var version = collider.SceneObject.World?.TransformVersion ?? -1;
+        if (version >= 0 && _queryShapeAt[slot] == version + 1) return _queryShapes[slot];
+        var shape = collider.ComputeShape();
+        _queryShapes[slot] = shape;
+        _queryShapeAt[slot] = version + 1;
+        return shape;
+    }
+
     // ---------------------------------------------------------------- registration
 
     internal void Register(Collider2D collider)
@@ -140,11 +156,14 @@ public sealed class Physics2D
                 Array.Resize(ref _shapes, _count * 2);
                 Array.Resize(ref _active, _count * 2);
                 Array.Resize(ref _layers, _count * 2);
+                Array.Resize(ref _queryShapes, _count * 2);
+                Array.Resize(ref _queryShapeAt, _count * 2);
             }
         }
         collider.PhysicsSerial = _nextSerial++;
         collider.PhysicsSlot = _count;
         _layers[_count] = collider.SceneObject.Layer;
+        _queryShapeAt[_count] = 0;
         _colliders[_count++] = collider;
     }
 
@@ -184,6 +203,8 @@ public sealed class Physics2D
             if (c is null) continue;
             c.PhysicsSlot = kept;
             _layers[kept] = _layers[s];
+            _queryShapes[kept] = _queryShapes[s];
+            _queryShapeAt[kept] = _queryShapeAt[s];
             _colliders[kept++] = c;
         }
         Array.Clear(_colliders, kept, _count - kept);
