@@ -10,7 +10,7 @@ public static class GameContent
     public const string HeadlessScene = BattleContent.SceneName;
 
     /// <summary>Every scene that can be loaded by name.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [TitleScene.Name, BattleContent.SceneName];
+    public static IReadOnlyList<string> SceneNames { get; } = [TitleScene.Name, BattleContent.SceneName, GalleryScene.Name];
 
     /// <summary>Registers every scene of the game in <paramref name="world"/>.</summary>
     public static void Register(World world)
@@ -18,5 +18,6 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(world);
         world.RegisterScene(TitleScene.Name, TitleScene.Build);
         world.RegisterScene(BattleContent.SceneName, BattleContent.Build);
+        world.RegisterScene(GalleryScene.Name, GalleryScene.Build);
     }
 }
