@@ -47,16 +47,16 @@ public sealed class TowerBaseArt : IArtFamily
         var slate = C(0x6A7089FF, d);
         var ink = Palette.Outline;
 
-        Painter.Ellipse(bottom + new Vector2(0f, 4f), rx + 5f, ry * 0.92f, C(0x1E1E2E48, d));
+        SizedShapes.Oval(bottom + new Vector2(0f, 4f), rx + 5f, ry * 0.92f, C(0x1E1E2E48, d));
         if (rank >= 3) Spikes(top, rx, ry, C(0xF2C14EFF, d), ink);
 
         // The wall in the group's colour, shaded darker towards the ground.
-        Painter.Ellipse(bottom, rx + 2.5f, ry + 2.5f, ink);
+        SizedShapes.Oval(bottom, rx + 2.5f, ry + 2.5f, ink);
         Painter.Rect(new Vector2(0f, (top.Y + bottom.Y) / 2f), new Vector2(rx * 2f + 5f, wall), ink);
-        Painter.Ellipse(bottom, rx, ry, Palette.Darken(side, 0.38f));
+        SizedShapes.Oval(bottom, rx, ry, Palette.Darken(side, 0.38f));
         Painter.Rect(new Vector2(0f, (top.Y + bottom.Y) / 2f), new Vector2(rx * 2f, wall), Palette.Darken(side, 0.38f));
         var lit = top + new Vector2(0f, wall * 0.6f);
-        Painter.Ellipse(lit, rx, ry, Palette.Darken(side, 0.12f));
+        SizedShapes.Oval(lit, rx, ry, Palette.Darken(side, 0.12f));
         Painter.Rect(new Vector2(0f, (top.Y + lit.Y) / 2f), new Vector2(rx * 2f, lit.Y - top.Y), Palette.Darken(side, 0.12f));
 
         // Rank pips on the front of the wall, left of the level badge.
@@ -69,13 +69,13 @@ public sealed class TowerBaseArt : IArtFamily
         }
 
         // The top face with its grooves.
-        Painter.Ellipse(top, rx + 2.5f, ry + 2.5f, ink);
-        Painter.Ellipse(top, rx, ry, Palette.Lighten(slate, 0.2f));
-        Painter.Ellipse(top + new Vector2(0f, 1.5f), rx - 2.5f, ry - 2.5f, slate);
+        SizedShapes.Oval(top, rx + 2.5f, ry + 2.5f, ink);
+        SizedShapes.Oval(top, rx, ry, Palette.Lighten(slate, 0.2f));
+        SizedShapes.Oval(top + new Vector2(0f, 1.5f), rx - 2.5f, ry - 2.5f, slate);
         for (var i = 0; i < rank; i++)
         {
             var k = 0.84f - i * 0.1f;
-            EllipseRing(top, rx * k, ry * k, 1.8f, C(0x464B60FF, d));
+            SizedShapes.OvalRing(top, rx * k, ry * k, 1.8f, C(0x464B60FF, d));
         }
         if (rank >= 2)
         {
@@ -83,11 +83,11 @@ public sealed class TowerBaseArt : IArtFamily
             {
                 var a = MathF.PI / 4f + i * MathF.PI / 2f;
                 var at = top + new Vector2(MathF.Cos(a) * rx * 0.9f, MathF.Sin(a) * ry * 0.9f);
-                Painter.Circle(at, 3.6f, ink);
-                Painter.Circle(at, 2.4f, rank >= 3 ? C(0xF2C14EFF, d) : C(0xC9CEDDFF, d));
+                SizedShapes.Dot(at, 3.6f, ink);
+                SizedShapes.Dot(at, 2.4f, rank >= 3 ? C(0xF2C14EFF, d) : C(0xC9CEDDFF, d));
             }
         }
-        if (rank >= 3) EllipseRing(top, rx - 1.2f, ry - 1.2f, 2f, C(0xF2C14EFF, d));
+        if (rank >= 3) SizedShapes.OvalRing(top, rx - 1.2f, ry - 1.2f, 2f, C(0xF2C14EFF, d));
         Painter.Pop();
     }
 
@@ -114,29 +114,15 @@ public sealed class TowerBaseArt : IArtFamily
         Painter.Triangle(c + new Vector2(0f, -r), c + new Vector2(0f, r), c + new Vector2(-r * 0.8f, 0f), color);
     }
 
-    /// <summary>The outline of an ellipse as a chain of short thick lines.</summary>
-    public static void EllipseRing(Vector2 c, float rx, float ry, float thickness, Color color)
-    {
-        const int segments = 32;
-        var last = c + new Vector2(rx, 0f);
-        for (var i = 1; i <= segments; i++)
-        {
-            var a = i * MathF.Tau / segments;
-            var next = c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
-            Raylib.DrawLineEx(last, next, thickness, color);
-            last = next;
-        }
-    }
-
     private static void Badge(in SpriteDrawing d)
     {
         Painter.PushDesignBox(d.Size, 100f);
         var ink = Palette.Ink;
-        Painter.Circle(new Vector2(0f, 6f), 48f, C(0x1E1E2E60, d));
-        Painter.Circle(Vector2.Zero, 49f, Palette.Outline);
-        Painter.Circle(Vector2.Zero, 45f, C(0xE9E6F2FF, d));
-        Painter.Circle(Vector2.Zero, 37f, Palette.Multiply(ink, d.Tint));
-        Painter.Ring(Vector2.Zero, 30f, 35f, C(0xFFFFFF22, d), 200f, 340f);
+        SizedShapes.Dot(new Vector2(0f, 6f), 48f, C(0x1E1E2E60, d));
+        SizedShapes.Dot(Vector2.Zero, 49f, Palette.Outline);
+        SizedShapes.Dot(Vector2.Zero, 45f, C(0xE9E6F2FF, d));
+        SizedShapes.Dot(Vector2.Zero, 37f, Palette.Multiply(ink, d.Tint));
+        SizedShapes.Band(Vector2.Zero, 30f, 35f, C(0xFFFFFF22, d), 200f, 340f);
 
         var pips = PipCount(d.Name);
         for (var i = 0; i < pips; i++)
@@ -144,8 +130,8 @@ public sealed class TowerBaseArt : IArtFamily
             // Along the lower rim, centred under the number.
             var a = MathF.PI / 2f + (i - (pips - 1) / 2f) * 0.42f;
             var at = TowerLooks.Dir(a) * 41f;
-            Painter.Circle(at, 9f, Palette.Outline);
-            Painter.Circle(at, 6.5f, C(0xF2C14EFF, d));
+            SizedShapes.Dot(at, 9f, Palette.Outline);
+            SizedShapes.Dot(at, 6.5f, C(0xF2C14EFF, d));
         }
         Painter.Pop();
     }

@@ -45,16 +45,16 @@ public static class TowerLooks
         switch (group)
         {
             case TowerGroup.gun:
-                Painter.Ring(c, r * 0.5f - w / 2f, r * 0.5f + w / 2f, color);
+                SizedShapes.Band(c, r * 0.5f - w / 2f, r * 0.5f + w / 2f, color);
                 for (var i = 0; i < 4; i++)
                 {
                     var dir = Dir(i * MathF.PI / 2f);
-                    Painter.Line(c + dir * r * 0.25f, c + dir * (r * 0.92f + grow / 2f), w, color);
+                    SizedShapes.Bar(c + dir * (r * 0.25f - grow / 2f), c + dir * (r * 0.92f + grow / 2f), w, color);
                 }
-                Painter.Circle(c, r * 0.12f + grow / 2f, color);
+                SizedShapes.Dot(c, r * 0.12f + grow / 2f, color);
                 break;
             case TowerGroup.aoe:
-                Painter.Ring(c, r * 0.32f - w / 2f, r * 0.32f + w / 2f, color);
+                SizedShapes.Band(c, r * 0.32f - w / 2f, r * 0.32f + w / 2f, color);
                 for (var i = 0; i < 8; i++)
                 {
                     var a = i * MathF.Tau / 8f;
@@ -69,20 +69,20 @@ public static class TowerLooks
                 {
                     var a = i * MathF.Tau / 6f - MathF.PI / 2f;
                     var dir = Dir(a);
-                    Painter.Line(c, c + dir * (r * 0.9f + grow / 2f), w * 0.8f, color);
+                    SizedShapes.Bar(c, c + dir * (r * 0.9f + grow / 2f), w * 0.8f, color);
                     var fork = c + dir * r * 0.55f;
-                    Painter.Line(fork, fork + Dir(a - 0.8f) * (r * 0.3f + grow / 2f), w * 0.7f, color);
-                    Painter.Line(fork, fork + Dir(a + 0.8f) * (r * 0.3f + grow / 2f), w * 0.7f, color);
+                    SizedShapes.Bar(fork, fork + Dir(a - 0.8f) * (r * 0.3f + grow / 2f), w * 0.7f, color);
+                    SizedShapes.Bar(fork, fork + Dir(a + 0.8f) * (r * 0.3f + grow / 2f), w * 0.7f, color);
                 }
                 break;
             case TowerGroup.poison:
                 var bulb = c + new Vector2(0f, r * 0.28f);
                 var round = r * 0.58f + grow;
-                Painter.Circle(bulb, round, color);
+                SizedShapes.Dot(bulb, round, color);
                 Painter.Triangle(bulb + new Vector2(-round * 0.86f, -round * 0.5f), bulb + new Vector2(round * 0.86f, -round * 0.5f), c + new Vector2(0f, -r - grow * 1.3f), color);
                 break;
             default:
-                Painter.Circle(c, r * 0.5f + grow, color);
+                SizedShapes.Dot(c, r * 0.5f + grow, color);
                 break;
         }
     }
@@ -100,7 +100,7 @@ public static class TowerLooks
             var a = turn + i * step;
             Painter.Triangle(c + Dir(a - step / 2f) * inner, c + Dir(a) * outer, c + Dir(a + step / 2f) * inner, color);
         }
-        Painter.Circle(c, inner * 1.02f, color);
+        SizedShapes.Dot(c, inner * 1.02f, color);
     }
 
     /// <summary>A soft glow: a few stacked discs fading outwards.</summary>
@@ -108,7 +108,7 @@ public static class TowerLooks
     {
         if (color.A == 0 || radius <= 0f) return;
         for (var i = 0; i < 4; i++)
-            Painter.Circle(c, radius * (1f - i * 0.2f), Palette.Fade(color, 0.22f + i * 0.12f));
+            SizedShapes.Dot(c, radius * (1f - i * 0.2f), Palette.Fade(color, 0.22f + i * 0.12f));
     }
 
     /// <summary>
@@ -117,10 +117,10 @@ public static class TowerLooks
     /// </summary>
     public static void Puffs(ReadOnlySpan<Vector2> centers, ReadOnlySpan<float> sizes, float rimWidth, Color rim, Color body, Color shine)
     {
-        for (var i = 0; i < centers.Length; i++) Painter.Circle(centers[i], sizes[i] + rimWidth, rim);
-        for (var i = 0; i < centers.Length; i++) Painter.Circle(centers[i], sizes[i], body);
+        for (var i = 0; i < centers.Length; i++) SizedShapes.Dot(centers[i], sizes[i] + rimWidth, rim);
+        for (var i = 0; i < centers.Length; i++) SizedShapes.Dot(centers[i], sizes[i], body);
         for (var i = 0; i < centers.Length; i++)
-            Painter.Circle(centers[i] - new Vector2(sizes[i] * 0.28f, sizes[i] * 0.3f), sizes[i] * 0.42f, shine);
+            SizedShapes.Dot(centers[i] - new Vector2(sizes[i] * 0.28f, sizes[i] * 0.3f), sizes[i] * 0.42f, shine);
     }
 
     /// <summary>Eases out: fast start, soft end.</summary>

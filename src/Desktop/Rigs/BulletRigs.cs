@@ -65,9 +65,9 @@ public sealed class BulletRigs : IRigFamily
         Painter.Triangle(new Vector2(-2f, -5f), new Vector2(44f, 0f), new Vector2(-2f, 5f), Palette.Fade(orange, 0.5f * flicker));
         Painter.Triangle(new Vector2(-2f, -2.6f), new Vector2(28f, 0f), new Vector2(-2f, 2.6f), Palette.Fade(hot, 0.8f * flicker));
         TowerLooks.Glow(new Vector2(-2f, 0f), 11f, Palette.Fade(orange, 0.55f));
-        Painter.Ellipse(new Vector2(-3f, 0f), 10f, 6f, Palette.Outline);
-        Painter.Ellipse(new Vector2(-3f, 0f), 8.5f, 4.4f, orange);
-        Painter.Ellipse(new Vector2(-4.5f, -0.9f), 5.5f, 2.4f, hot);
+        SizedShapes.Oval(new Vector2(-3f, 0f), 10f, 6f, Palette.Outline);
+        SizedShapes.Oval(new Vector2(-3f, 0f), 8.5f, 4.4f, orange);
+        SizedShapes.Oval(new Vector2(-4.5f, -0.9f), 5.5f, 2.4f, hot);
     }
 
     private static void Spark(in RigDrawing d, float p, float area)
@@ -77,15 +77,15 @@ public sealed class BulletRigs : IRigFamily
         var reach = MathF.Max(area, 10f) * 1.4f;
         var hot = C(0xFFF3C4FF, d);
         var orange = C(TowerLooks.Colour(TowerGroup.gun), d);
-        if (p < 0.3f) Painter.Circle(Vector2.Zero, reach * (0.5f + p), Palette.Fade(hot, (1f - p / 0.3f) * 0.6f));
+        if (p < 0.3f) SizedShapes.Dot(Vector2.Zero, reach * (0.5f + p), Palette.Fade(hot, (1f - p / 0.3f) * 0.6f));
         for (var i = 0; i < 7; i++)
         {
             var a = i * MathF.Tau / 7f + 0.3f;
             var dir = TowerLooks.Dir(a);
             var from = dir * reach * (0.2f + 0.6f * e);
             var to = dir * reach * (0.45f + 0.75f * e);
-            Painter.Line(from, to, 4f * fade + 1f, Palette.Fade(orange, fade));
-            Painter.Line(from, to, 2f * fade + 0.5f, Palette.Fade(hot, fade));
+            SizedShapes.Stroke(from, to, 4f * fade + 1f, Palette.Fade(orange, fade));
+            SizedShapes.Stroke(from, to, 2f * fade + 0.5f, Palette.Fade(hot, fade));
         }
         TowerLooks.Star(Vector2.Zero, 4, reach * 0.14f, reach * 0.75f * fade, 0.4f, Palette.Fade(C(0xFFFFFFFF, d), fade));
     }
@@ -101,17 +101,17 @@ public sealed class BulletRigs : IRigFamily
         for (var i = 0; i < 3; i++)
         {
             var k = (p + i / 3f) % 1f;
-            Painter.Circle(new Vector2(r + 6f + k * 22f, (i - 1) * 3f), 4f + k * 5f, Palette.Fade(C(0xC9C3BCFF, d), (1f - k) * 0.55f));
+            SizedShapes.Dot(new Vector2(r + 6f + k * 22f, (i - 1) * 3f), 4f + k * 5f, Palette.Fade(C(0xC9C3BCFF, d), (1f - k) * 0.55f));
         }
-        Painter.Circle(new Vector2(0f, 0f), r + 2.5f, Palette.Outline);
-        Painter.Circle(Vector2.Zero, r, body);
+        SizedShapes.Dot(new Vector2(0f, 0f), r + 2.5f, Palette.Outline);
+        SizedShapes.Dot(Vector2.Zero, r, body);
         // A band that rolls round as the shell spins.
         var roll = MathF.Sin(p * MathF.Tau) * r * 0.5f;
-        Painter.Ellipse(new Vector2(roll, 0f), 3.5f + MathF.Abs(MathF.Cos(p * MathF.Tau)) * 3f, r * 0.94f, band);
-        Painter.Circle(new Vector2(-r * 0.35f, -r * 0.4f), r * 0.28f, Palette.Fade(C(0xFFFFFFFF, d), 0.35f));
+        SizedShapes.Oval(new Vector2(roll, 0f), 3.5f + MathF.Abs(MathF.Cos(p * MathF.Tau)) * 3f, r * 0.94f, band);
+        SizedShapes.Dot(new Vector2(-r * 0.35f, -r * 0.4f), r * 0.28f, Palette.Fade(C(0xFFFFFFFF, d), 0.35f));
         // The fuse, sparking at the back.
         var fuse = new Vector2(r * 0.75f, -r * 0.75f);
-        Painter.Line(fuse, fuse + new Vector2(5f, -5f), 3f, Palette.Outline);
+        SizedShapes.Stroke(fuse, fuse + new Vector2(5f, -5f), 3f, Palette.Outline);
         var spark = 0.6f + 0.4f * MathF.Sin(time * 40f);
         TowerLooks.Star(fuse + new Vector2(6f, -6f), 5, 1.5f, 5f + 3f * spark, time * 9f, C(0xFFD766FF, d));
     }
@@ -126,7 +126,7 @@ public sealed class BulletRigs : IRigFamily
         Span<Vector2> at = stackalloc Vector2[9];
         Span<float> size = stackalloc float[9];
 
-        Painter.Circle(Vector2.Zero, area * 0.5f, Palette.Fade(C(0x3A2A20FF, d), 0.2f * (1f - p)));
+        SizedShapes.Dot(Vector2.Zero, area * 0.5f, Palette.Fade(C(0x3A2A20FF, d), 0.2f * (1f - p)));
         // Smoke rolls out behind the fire once it has caught and lingers after it.
         if (p > 0.3f)
         {
@@ -145,10 +145,10 @@ public sealed class BulletRigs : IRigFamily
         {
             var ring = area * (0.3f + 0.7f * TowerLooks.EaseOut(ringT));
             var width = area * 0.12f * (1f - ringT) + 1f;
-            Painter.Ring(Vector2.Zero, ring - width - 2.5f, ring + 1.5f, Palette.Fade(red, 0.8f * (1f - ringT)));
-            Painter.Ring(Vector2.Zero, ring - width, ring, Palette.Mix(hot, white, 0.5f));
+            SizedShapes.Band(Vector2.Zero, ring - width - 2.5f, ring + 1.5f, Palette.Fade(red, 0.8f * (1f - ringT)));
+            SizedShapes.Band(Vector2.Zero, ring - width, ring, Palette.Mix(hot, white, 0.5f));
         }
-        if (p < 0.15f) Painter.Circle(Vector2.Zero, area * (0.45f + 2.5f * p), Palette.Fade(white, 1f - p / 0.15f));
+        if (p < 0.15f) SizedShapes.Dot(Vector2.Zero, area * (0.45f + 2.5f * p), Palette.Fade(white, 1f - p / 0.15f));
 
         // Cartoon fire stays opaque: it swells, cools from yellow to red and shrinks away into the smoke.
         var swell = p < 0.25f ? TowerLooks.EaseOut(p / 0.25f) : MathF.Max(0f, 1f - (p - 0.25f) / 0.6f);
@@ -171,7 +171,7 @@ public sealed class BulletRigs : IRigFamily
             var a = i * MathF.Tau / 12f + 0.25f;
             var dir = TowerLooks.Dir(a);
             var r0 = area * (0.3f + 0.65f * e) * (0.8f + 0.2f * Palette.Hash(i + 30));
-            Painter.Line(dir * r0, dir * (r0 + area * 0.09f * (1f - p)), 3.5f * (1f - p) + 0.5f, Palette.Fade(hot, 1f - p));
+            SizedShapes.Stroke(dir * r0, dir * (r0 + area * 0.09f * (1f - p)), 3.5f * (1f - p) + 0.5f, Palette.Fade(hot, 1f - p));
         }
     }
 
@@ -182,8 +182,8 @@ public sealed class BulletRigs : IRigFamily
         var ice = C(0xE6F6FFFF, d);
         var sky = C(TowerLooks.Colour(TowerGroup.slow), d);
         // A frost line trailing the shard.
-        Painter.Line(new Vector2(6f, 0f), new Vector2(40f, 0f), 5f, Palette.Fade(sky, 0.35f));
-        Painter.Line(new Vector2(4f, 0f), new Vector2(30f, 0f), 2f, Palette.Fade(ice, 0.7f));
+        SizedShapes.Stroke(new Vector2(6f, 0f), new Vector2(40f, 0f), 5f, Palette.Fade(sky, 0.35f));
+        SizedShapes.Stroke(new Vector2(4f, 0f), new Vector2(30f, 0f), 2f, Palette.Fade(ice, 0.7f));
         for (var i = 0; i < 3; i++)
         {
             var k = (p * 2f + i / 3f) % 1f;
@@ -195,7 +195,7 @@ public sealed class BulletRigs : IRigFamily
         Painter.ConvexPolygon(rim, Palette.Outline);
         Painter.ConvexPolygon(shard, sky);
         Painter.Triangle(new Vector2(-26f, 0f), new Vector2(-4f, -6.5f), new Vector2(14f, 0f), ice);
-        Painter.Line(new Vector2(-20f, -0.5f), new Vector2(6f, -0.5f), 1.2f, C(0xFFFFFFFF, d));
+        SizedShapes.Stroke(new Vector2(-20f, -0.5f), new Vector2(6f, -0.5f), 1.2f, C(0xFFFFFFFF, d));
     }
 
     private static void Frost(in RigDrawing d, float p, float area)
@@ -205,10 +205,10 @@ public sealed class BulletRigs : IRigFamily
         var ice = C(0xE6F6FFFF, d);
         var sky = C(TowerLooks.Colour(TowerGroup.slow), d);
         var reach = MathF.Max(area, 12f) * 1.25f;
-        if (p < 0.25f) Painter.Circle(Vector2.Zero, reach * (0.4f + p * 1.6f), Palette.Fade(ice, (1f - p / 0.25f) * 0.8f));
-        Painter.Circle(Vector2.Zero, reach * (0.45f + 0.5f * e), Palette.Fade(sky, fade * 0.35f));
+        if (p < 0.25f) SizedShapes.Dot(Vector2.Zero, reach * (0.4f + p * 1.6f), Palette.Fade(ice, (1f - p / 0.25f) * 0.8f));
+        SizedShapes.Dot(Vector2.Zero, reach * (0.45f + 0.5f * e), Palette.Fade(sky, fade * 0.35f));
         var ring = reach * (0.4f + 0.6f * e);
-        Painter.Ring(Vector2.Zero, ring - 3.5f, ring, Palette.Fade(ice, fade));
+        SizedShapes.Band(Vector2.Zero, ring - 3.5f, ring, Palette.Fade(ice, fade));
         // Ice splinters flying out.
         for (var i = 0; i < 8; i++)
         {
@@ -237,14 +237,14 @@ public sealed class BulletRigs : IRigFamily
         for (var i = 0; i < 3; i++)
         {
             var k = (time * 2.2f + i / 3f) % 1f;
-            Painter.Circle(new Vector2(rx + 4f + k * 22f, (i - 1) * 9f), 4.5f * (1f - k) + 1f, Palette.Fade(green, 1f - k));
+            SizedShapes.Dot(new Vector2(rx + 4f + k * 22f, (i - 1) * 9f), 4.5f * (1f - k) + 1f, Palette.Fade(green, 1f - k));
         }
-        Painter.Ellipse(Vector2.Zero, rx + 2.5f, ry + 2.5f, Palette.Outline);
-        Painter.Ellipse(Vector2.Zero, rx, ry, green);
-        Painter.Ellipse(new Vector2(-2f, -1f), rx * 0.8f, ry * 0.75f, brew);
-        Painter.Ellipse(new Vector2(-rx * 0.35f, -ry * 0.4f), rx * 0.25f, ry * 0.18f, light);
-        Painter.Circle(new Vector2(rx * 0.3f, ry * 0.2f), 3.5f + wobble, light);
-        Painter.Circle(new Vector2(-rx * 0.1f, ry * 0.35f), 2.2f, light);
+        SizedShapes.Oval(Vector2.Zero, rx + 2.5f, ry + 2.5f, Palette.Outline);
+        SizedShapes.Oval(Vector2.Zero, rx, ry, green);
+        SizedShapes.Oval(new Vector2(-2f, -1f), rx * 0.8f, ry * 0.75f, brew);
+        SizedShapes.Oval(new Vector2(-rx * 0.35f, -ry * 0.4f), rx * 0.25f, ry * 0.18f, light);
+        SizedShapes.Dot(new Vector2(rx * 0.3f, ry * 0.2f), 3.5f + wobble, light);
+        SizedShapes.Dot(new Vector2(-rx * 0.1f, ry * 0.35f), 2.2f, light);
     }
 
     private static void Cloud(in RigDrawing d, float p, float area, float time)
@@ -256,7 +256,7 @@ public sealed class BulletRigs : IRigFamily
         var edge = C(0x2FAE7AFF, d);
         var brew = C(0x7FE3B5FF, d);
         var light = C(0xD4FAE6FF, d);
-        Painter.Circle(Vector2.Zero, area * (0.55f + 0.4f * e), Palette.Fade(brew, alpha * 0.2f));
+        SizedShapes.Dot(Vector2.Zero, area * (0.55f + 0.4f * e), Palette.Fade(brew, alpha * 0.2f));
         Span<Vector2> puffs = stackalloc Vector2[10];
         Span<float> sizes = stackalloc float[10];
         for (var i = 0; i < 9; i++)
@@ -274,7 +274,7 @@ public sealed class BulletRigs : IRigFamily
         {
             var k = (time * 0.9f + Palette.Hash(i + 40)) % 1f;
             var at = new Vector2((Palette.Hash(i + 3) - 0.5f) * area * 1.1f, area * 0.3f - k * area * 0.7f);
-            Painter.Ring(at, 2.5f, 4.5f, Palette.Fade(light, alpha * (1f - k)));
+            SizedShapes.Band(at, 2.5f, 4.5f, Palette.Fade(light, alpha * (1f - k)));
         }
         TowerLooks.Glyph(TowerGroup.poison, Vector2.Zero, area * 0.2f * e, Palette.Fade(light, alpha), Palette.Fade(edge, alpha));
     }

@@ -81,14 +81,14 @@ public sealed class TowerRigs : IRigFamily
 
     private static void Outlined(Vector2 c, float r, Color fill)
     {
-        Painter.Circle(c, r + 2.5f, Palette.Outline);
-        Painter.Circle(c, r, fill);
+        SizedShapes.Dot(c, r + 2.5f, Palette.Outline);
+        SizedShapes.Dot(c, r, fill);
     }
 
     private static void Shadow(in RigDrawing d, Vector2 c, float r)
     {
-        Painter.Circle(c, r + 7f, C(0x1E1E2E26, d));
-        Painter.Circle(c, r + 4f, C(0x1E1E2E30, d));
+        SizedShapes.Dot(c, r + 7f, C(0x1E1E2E26, d));
+        SizedShapes.Dot(c, r + 4f, C(0x1E1E2E30, d));
     }
 
     /// <summary>Rank rings just inside a round housing's rim.</summary>
@@ -97,7 +97,7 @@ public sealed class TowerRigs : IRigFamily
         for (var i = 0; i < rank; i++)
         {
             var at = r * (0.86f - i * 0.11f);
-            Painter.Ring(c, at - 1.3f, at + 1.3f, color);
+            SizedShapes.Band(c, at - 1.3f, at + 1.3f, color);
         }
     }
 
@@ -124,8 +124,8 @@ public sealed class TowerRigs : IRigFamily
         for (var i = 0; i < count; i++)
         {
             var at = c + TowerLooks.Dir(turn + i * MathF.Tau / count) * r;
-            Painter.Circle(at, 2.8f, Palette.Outline);
-            Painter.Circle(at, 1.8f, C(0xE8E4DAFF, d));
+            SizedShapes.Dot(at, 2.8f, Palette.Outline);
+            SizedShapes.Dot(at, 1.8f, C(0xE8E4DAFF, d));
         }
     }
 
@@ -138,7 +138,7 @@ public sealed class TowerRigs : IRigFamily
         Painter.Triangle(tip + new Vector2(0f, -size * 0.35f), tip + new Vector2(-size * (1f + flash), 0f), tip + new Vector2(0f, size * 0.35f), Palette.Fade(C(0xF6A23CFF, d), flash));
         Painter.Triangle(tip + new Vector2(0f, -size * 0.2f), tip + new Vector2(-size * (0.7f + 0.6f * flash), 0f), tip + new Vector2(0f, size * 0.2f), hot);
         TowerLooks.Star(tip + new Vector2(-size * 0.2f, 0f), 7, size * 0.25f, size * (0.55f + 0.45f * flash), flash * 2f, hot);
-        Painter.Circle(tip, size * 0.32f * flash, Palette.Fade(C(0xFFFFFFFF, d), flash));
+        SizedShapes.Dot(tip, size * 0.32f * flash, Palette.Fade(C(0xFFFFFFFF, d), flash));
     }
 
     // ---------------------------------------------------------------- gun
@@ -159,11 +159,11 @@ public sealed class TowerRigs : IRigFamily
             var back = Kick(pose, i) * 9f;
             var from = new Vector2(hub.X + back, rows[i]);
             var tip = new Vector2(TipX + back, rows[i]);
-            Painter.Line(from, tip, width + 5f, Palette.Outline);
-            Painter.Line(from, tip, width, metal);
-            Painter.Line(from + new Vector2(0f, -width * 0.18f), tip + new Vector2(4f, -width * 0.18f), width * 0.3f, metalLight);
-            Painter.RoundedRect(tip + new Vector2(3f, 0f), new Vector2(9f, width + 7f), 2.5f, Palette.Outline);
-            Painter.RoundedRect(tip + new Vector2(3f, 0f), new Vector2(6f, width + 3.5f), 1.5f, dark);
+            SizedShapes.Stroke(from, tip, width + 5f, Palette.Outline);
+            SizedShapes.Stroke(from, tip, width, metal);
+            SizedShapes.Stroke(from + new Vector2(0f, -width * 0.18f), tip + new Vector2(4f, -width * 0.18f), width * 0.3f, metalLight);
+            SizedShapes.Rounded(tip + new Vector2(3f, 0f), new Vector2(9f, width + 7f), 2.5f, Palette.Outline);
+            SizedShapes.Rounded(tip + new Vector2(3f, 0f), new Vector2(6f, width + 3.5f), 1.5f, dark);
         }
         if (rank >= 2)
         {
@@ -171,14 +171,14 @@ public sealed class TowerRigs : IRigFamily
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var at = hub + new Vector2(3f, side * r * 0.82f);
-                Painter.RoundedRect(at, new Vector2(r * 1.1f + 4f, 13f), 5f, Palette.Outline);
-                Painter.RoundedRect(at, new Vector2(r * 1.1f, 9f), 3.5f, dark);
+                SizedShapes.Rounded(at, new Vector2(r * 1.1f + 4f, 13f), 5f, Palette.Outline);
+                SizedShapes.Rounded(at, new Vector2(r * 1.1f, 9f), 3.5f, dark);
             }
         }
         if (rank >= 3) Spikes(d, hub, r, 7, 8f, 0.9f);
         Outlined(hub, r, dark);
-        Painter.Circle(hub + new Vector2(-1.2f, -1.2f), r - 3.5f, body);
-        Painter.Circle(hub + new Vector2(-r * 0.35f, -r * 0.38f), r * 0.28f, Palette.Fade(C(0xFFFFFFFF, d), 0.25f));
+        SizedShapes.Dot(hub + new Vector2(-1.2f, -1.2f), r - 3.5f, body);
+        SizedShapes.Dot(hub + new Vector2(-r * 0.35f, -r * 0.38f), r * 0.28f, Palette.Fade(C(0xFFFFFFFF, d), 0.25f));
         Rings(hub, r, rank, dark);
         if (rank >= 2) Bolts(d, hub, r * 0.92f, 2 * rank, 0.4f);
         TowerLooks.Glyph(TowerGroup.gun, hub, r * 0.46f, light, Palette.Outline);
@@ -221,17 +221,17 @@ public sealed class TowerRigs : IRigFamily
         var start = hub.X - r * 0.38f + back;
         var tubeCenter = new Vector2((start + tip.X) / 2f, 0f);
         var tubeSize = new Vector2(start - tip.X, w);
-        Painter.RoundedRect(tubeCenter, tubeSize + new Vector2(5f, 5f), 7f, Palette.Outline);
-        Painter.RoundedRect(tubeCenter, tubeSize, 6f, metal);
-        Painter.RoundedRect(tubeCenter - new Vector2(0f, w * 0.22f), new Vector2(tubeSize.X - 6f, w * 0.18f), 2f, metalLight);
+        SizedShapes.Rounded(tubeCenter, tubeSize + new Vector2(5f, 5f), 7f, Palette.Outline);
+        SizedShapes.Rounded(tubeCenter, tubeSize, 6f, metal);
+        SizedShapes.Rounded(tubeCenter - new Vector2(0f, w * 0.22f), new Vector2(tubeSize.X - 6f, w * 0.18f), 2f, metalLight);
         for (var i = 0; i < rank; i++)
         {
             var at = new Vector2(start - 9f - i * 8f, 0f);
             Painter.Rect(at, new Vector2(3.5f, w + 1f), dark);
         }
-        Painter.RoundedRect(tip, new Vector2(11f, w + 9f), 4f, Palette.Outline);
-        Painter.RoundedRect(tip, new Vector2(7.5f, w + 5.5f), 3f, body);
-        Painter.Ellipse(tip + new Vector2(-1f, 0f), 2.6f, w * 0.32f, C(0x1E1E2EFF, d));
+        SizedShapes.Rounded(tip, new Vector2(11f, w + 9f), 4f, Palette.Outline);
+        SizedShapes.Rounded(tip, new Vector2(7.5f, w + 5.5f), 3f, body);
+        SizedShapes.Oval(tip + new Vector2(-1f, 0f), 2.6f, w * 0.32f, C(0x1E1E2EFF, d));
         Painter.Pop();
 
         var flash = Flash(pose, 0);
@@ -243,7 +243,7 @@ public sealed class TowerRigs : IRigFamily
             {
                 var a = MathF.PI + (i - 2f) * 0.45f;
                 var at = tip + TowerLooks.Dir(a) * (6f + t * 22f) + new Vector2(0f, -t * 6f);
-                Painter.Circle(at, 5f + t * 7f, Palette.Fade(C(0xB9B4B0FF, d), (1f - t) * 0.7f));
+                SizedShapes.Dot(at, 5f + t * 7f, Palette.Fade(C(0xB9B4B0FF, d), (1f - t) * 0.7f));
             }
         }
         MuzzleFlash(d, tip + new Vector2(-4f, 0f), flash, 26f);
@@ -286,7 +286,7 @@ public sealed class TowerRigs : IRigFamily
         Painter.Triangle(new Vector2(baseX + 3f, -half - 3f), tip + new Vector2(-4f, 0f), new Vector2(baseX + 3f, half + 3f), Palette.Outline);
         Painter.Triangle(new Vector2(baseX, -half), tip, new Vector2(baseX, half), lanceColor);
         Painter.Triangle(new Vector2(baseX, 0f), tip, new Vector2(baseX, half), Palette.Mix(light, lanceColor, flash));
-        Painter.Line(new Vector2(baseX, 0f), tip + new Vector2(6f, 0f), 1.6f, Palette.Fade(C(0xFFFFFFFF, d), 0.8f));
+        SizedShapes.Stroke(new Vector2(baseX, 0f), tip + new Vector2(6f, 0f), 1.6f, Palette.Fade(C(0xFFFFFFFF, d), 0.8f));
         for (var i = 0; i < rank; i++)
         {
             var x = baseX - 7f - i * 7f;
@@ -307,8 +307,8 @@ public sealed class TowerRigs : IRigFamily
             var facet = i is 3 or 4 ? Palette.Lighten(body, 0.25f) : i is 0 or 1 ? dark : Palette.Darken(body, 0.12f);
             Painter.Triangle(hub, hex[i], hex[(i + 1) % 6], facet);
         }
-        Painter.Circle(hub, r * 0.62f, Palette.Darken(body, 0.2f));
-        for (var i = 0; i < rank; i++) Painter.Ring(hub, r * (0.62f + i * 0.12f) - 0.9f, r * (0.62f + i * 0.12f) + 0.9f, light);
+        SizedShapes.Dot(hub, r * 0.62f, Palette.Darken(body, 0.2f));
+        for (var i = 0; i < rank; i++) SizedShapes.Band(hub, r * (0.62f + i * 0.12f) - 0.9f, r * (0.62f + i * 0.12f) + 0.9f, light);
         TowerLooks.Glyph(TowerGroup.slow, hub, r * 0.5f, ice, Palette.Outline);
         Painter.Pop();
 
@@ -324,9 +324,9 @@ public sealed class TowerRigs : IRigFamily
         {
             var t = 1f - flash;
             TowerLooks.Glow(tip, 18f, Palette.Fade(body, flash * 0.7f));
-            Painter.Ring(tip, 5f + t * 16f, 9f + t * 18f, Palette.Fade(ice, flash));
+            SizedShapes.Band(tip, 5f + t * 16f, 9f + t * 18f, Palette.Fade(ice, flash));
             TowerLooks.Star(tip, 6, 3f, 18f * flash + 5f, t, Palette.Fade(C(0xFFFFFFFF, d), flash));
-            Painter.Line(tip, tip + new Vector2(-30f * flash - 6f, 0f), 4f * flash + 1f, Palette.Fade(ice, flash));
+            SizedShapes.Stroke(tip, tip + new Vector2(-30f * flash - 6f, 0f), 4f * flash + 1f, Palette.Fade(ice, flash));
         }
     }
 
@@ -352,34 +352,34 @@ public sealed class TowerRigs : IRigFamily
 
         // The spout it pours from, pointing the way the tower faces.
         var spoutTip = new Vector2(hub.X - r - 12f, 0f);
-        Painter.Line(hub, spoutTip, 14f, Palette.Outline);
-        Painter.Line(hub, spoutTip, 9f, iron);
-        Painter.Line(hub + new Vector2(0f, -2f), spoutTip + new Vector2(0f, -2f), 2.5f, ironLight);
+        SizedShapes.Stroke(hub, spoutTip, 14f, Palette.Outline);
+        SizedShapes.Stroke(hub, spoutTip, 9f, iron);
+        SizedShapes.Stroke(hub + new Vector2(0f, -2f), spoutTip + new Vector2(0f, -2f), 2.5f, ironLight);
         var drip = (time * 0.9f) % 1f;
-        Painter.Circle(spoutTip + new Vector2(-2f, 0f), 2.5f + drip * 2.5f, Palette.Fade(brew, 1f - drip * 0.4f));
+        SizedShapes.Dot(spoutTip + new Vector2(-2f, 0f), 2.5f + drip * 2.5f, Palette.Fade(brew, 1f - drip * 0.4f));
 
         // Handles either side.
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var at = hub + new Vector2(2f, side * (r + 2f));
-            Painter.Ring(at, 4f, 9.5f, Palette.Outline);
-            Painter.Ring(at, 5.5f, 8f, ironLight);
+            SizedShapes.Band(at, 4f, 9.5f, Palette.Outline);
+            SizedShapes.Band(at, 5.5f, 8f, ironLight);
         }
 
         // Pot, rim, brew.
         Outlined(hub, r, iron);
-        Painter.Ring(hub, r - 3f, r - 1.2f, ironLight, 160f, 330f);
+        SizedShapes.Band(hub, r - 3f, r - 1.2f, ironLight, 160f, 330f);
         if (rank >= 2) Bolts(d, hub, r - 4.5f, 4 * rank, 0.2f);
         var level = r * (0.7f + 0.02f * pose.Breath);
-        Painter.Circle(hub, level + 1.5f, Palette.Outline);
-        Painter.Circle(hub, level, Palette.Mix(body, light, flash * 0.6f));
-        Painter.Circle(hub + new Vector2(2f, 2f), level * 0.8f, Palette.Mix(brew, light, flash * 0.6f));
+        SizedShapes.Dot(hub, level + 1.5f, Palette.Outline);
+        SizedShapes.Dot(hub, level, Palette.Mix(body, light, flash * 0.6f));
+        SizedShapes.Dot(hub + new Vector2(2f, 2f), level * 0.8f, Palette.Mix(brew, light, flash * 0.6f));
         Rings(hub, level, rank, Palette.Fade(light, 0.55f));
         // A slow swirl on the surface.
         for (var i = 0; i < 3; i++)
         {
             var a = time * 0.8f + i * MathF.Tau / 3f;
-            Painter.Ring(hub, level * 0.35f, level * 0.43f, Palette.Fade(light, 0.5f), a * 57.3f, a * 57.3f + 50f);
+            SizedShapes.Band(hub, level * 0.35f, level * 0.43f, Palette.Fade(light, 0.5f), a * 57.3f, a * 57.3f + 50f);
         }
         Bubbles(hub, level, time, light, brew);
         TowerLooks.Glyph(TowerGroup.poison, hub, level * 0.42f, light, Palette.Outline);
@@ -416,13 +416,13 @@ public sealed class TowerRigs : IRigFamily
             if (phase < 0.85f)
             {
                 var size = 1.5f + phase * 4f;
-                Painter.Circle(at, size + 1f, Palette.Darken(brew, 0.25f));
-                Painter.Circle(at, size, light);
+                SizedShapes.Dot(at, size + 1f, Palette.Darken(brew, 0.25f));
+                SizedShapes.Dot(at, size, light);
             }
             else
             {
                 var pop = (phase - 0.85f) / 0.15f;
-                Painter.Ring(at, 4f + pop * 3f, 5f + pop * 3.5f, Palette.Fade(light, 1f - pop));
+                SizedShapes.Band(at, 4f + pop * 3f, 5f + pop * 3.5f, Palette.Fade(light, 1f - pop));
             }
         }
     }
