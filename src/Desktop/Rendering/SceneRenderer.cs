@@ -56,6 +56,7 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(Palette.FromRgba(_camera?.background ?? 0x000000FF));
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale));
         Rlgl.DisableBackfaceCulling();
+        CanvasBlend.Begin();
 
         var time = world.Time.Time;
         foreach (var d in _drawables)
@@ -67,6 +68,7 @@ public sealed class SceneRenderer
         _ui.BeginFrame(world);
         foreach (var (_, _, canvas) in _canvases) _ui.Draw(canvas, _camera, world);
 
+        CanvasBlend.End();
         Raylib.EndMode2D();
     }
 

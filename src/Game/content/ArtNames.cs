@@ -26,6 +26,9 @@ public static class ArtNames
     /// <summary>Backing of the level number on a tower.</summary>
     public const string TowerBadge = "tower.badge";
 
+    /// <summary>The level badge with one pip per level for the first levels ("tower.badge.LEVEL"); later levels look plain.</summary>
+    public static string TowerBadgeOf(int level) => $"{TowerBadge}.{level}";
+
     // ---------------------------------------------------------------- bullets
 
     /// <summary>Rig kind of a group's bullet, "bullet.GROUP".</summary>

@@ -10,7 +10,7 @@ public static class GameContent
     public const string HeadlessScene = BattleContent.SceneName;
 
     /// <summary>Every scene that can be loaded by name.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [TitleScene.Name, LoadingContent.SceneName, BattleContent.SceneName, ProvingGround.StressScene];
+    public static IReadOnlyList<string> SceneNames { get; } = [TitleScene.Name, LoadingContent.SceneName, BattleContent.SceneName, ProvingGround.StressScene, GalleryScene.Name];
 
     /// <summary>Registers every scene of the game in <paramref name="world"/>.</summary>
     public static void Register(World world)
@@ -20,5 +20,6 @@ public static class GameContent
         world.RegisterScene(LoadingContent.SceneName, LoadingContent.Build);
         world.RegisterScene(BattleContent.SceneName, BattleContent.Build);
         world.RegisterScene(ProvingGround.StressScene, ProvingGround.BuildStress);
+        world.RegisterScene(GalleryScene.Name, GalleryScene.Build);
     }
 }
