@@ -24,7 +24,7 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time of 1/60 s." };
         var seconds = new Option<double>("--seconds") { Description = $"Simulated seconds of a headless run (default {DefaultSeconds}).", HelpName = "S" };
         var report = new Option<bool>("--report") { Description = "Print a JSON report when a headless run ends." };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself (reserved: accepted, not acted on yet)." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself: a bot buys, drags and merges towers through the pointer." };
         var scene = new Option<string>("--scene")
         {
             Description = $"Scene to start in: {string.Join(" or ", GameContent.SceneNames)} (default {GameContent.StartScene} in the window, {GameContent.HeadlessScene} headless).",

@@ -24,7 +24,7 @@ public sealed record LaunchOptions
     /// <summary>Print the JSON report at the end of a headless run.</summary>
     public bool Report { get; init; }
 
-    /// <summary>Let the game play itself (accepted now, acted on once the game can).</summary>
+    /// <summary>Let the game play itself through the pointer, in the window or headless.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>The scene to start in; null for the default of the run's kind.</summary>

@@ -48,12 +48,14 @@ public static class GameWindow
         {
             session.LoadStartScene();
             var world = session.World;
+            if (options.Autoplay) AutoPlayer.Attach(world);
             var frames = 0;
             while (!Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                InputBridge.Feed(world.Input, fit);
+                // The auto player moves the pointer itself; the mouse would fight it.
+                if (!options.Autoplay) InputBridge.Feed(world.Input, fit);
                 world.Step(Raylib.GetFrameTime());
                 sound.PlayFrame(world.Audio);
 

@@ -50,6 +50,7 @@ public static class BoardContent
         foreach (var (at, active) in layout)
             spawner.spawnPedestal.Add(BuildPedestal(w, boardObject.Transform, index++, at, active, active ? activeLook : benchLook, hover, merge));
 
+        boardObject.AddComponent<BoardLog>().spawner = spawner;
         w.CreateObject("TowerManager").AddComponent<TowerManager>();
         w.CreateObject("SoundManager").AddComponent<SoundManager>().mergeClip = MergeClip;
         BuildDamageNumbers(w);
