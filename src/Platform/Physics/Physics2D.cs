@@ -24,6 +24,12 @@ public sealed class Physics2D
     // Shapes worked out for queries, each valid while the world's transforms are as they were then: a run of
     // queries between two moves (every drop target asking each frame) works each shape out once.
     private ColliderShape[] _queryShapes = new ColliderShape[64];
+
+    // The slots of each layer in slot order, rebuilt when a collider comes, goes or changes layer, so a
+    // query for one layer visits only that layer's colliders.
+    private readonly int[][] _layerSlots = CreateLayerSlots();
+    private readonly int[] _layerSlotCount = new int[PhysicsLayers.Count];
+    private bool _layerSlotsStale = true;
     private long[] _queryShapeAt = new long[64];
 
     private int _count;
@@ -75,8 +81,19 @@ public sealed class Physics2D
         var shape = QueryShape(collider.PhysicsSlot, collider);
         var written = 0;
         var mask = filter.useLayerMask ? filter.layerMask : PhysicsLayers.AllMask;
-        for (var s = 0; s < _count; s++)
+        var single = mask != 0 && (mask & (mask - 1)) == 0;
+        int[]? slots = null;
+        var end = _count;
+        if (single)
         {
+            if (_layerSlotsStale) RebuildLayerSlots();
+            var layer = System.Numerics.BitOperations.TrailingZeroCount(mask);
+            slots = _layerSlots[layer];
+            end = _layerSlotCount[layer];
+        }
+        for (var k = 0; k < end; k++)
+        {
+            var s = slots is null ? k : slots[k];
             if (!PhysicsLayers.InMask(_layers[s], mask)) continue;
             var other = _colliders[s];
             if (other is null || ReferenceEquals(other, collider)) continue;
@@ -132,6 +149,28 @@ public sealed class Physics2D
         return best;
     }
 
+    private static int[][] CreateLayerSlots()
+    {
+        var slots = new int[PhysicsLayers.Count][];
+        for (var i = 0; i < slots.Length; i++) slots[i] = new int[8];
+        return slots;
+    }
+
+    private void RebuildLayerSlots()
+    {
+        Array.Clear(_layerSlotCount);
+        for (var s = 0; s < _count; s++)
+        {
+            if (_colliders[s] is null) continue;
+            var layer = _layers[s];
+            if (layer is < 0 or >= PhysicsLayers.Count) continue;
+            ref var list = ref _layerSlots[layer];
+            if (_layerSlotCount[layer] == list.Length) Array.Resize(ref list, list.Length * 2);
+            list[_layerSlotCount[layer]++] = s;
+        }
+        _layerSlotsStale = false;
+    }
+
     private ColliderShape QueryShape(int slot, Collider2D collider)
     {
         var version = collider.SceneObject.World?.TransformVersion ?? -1;
@@ -165,6 +204,7 @@ public sealed class Physics2D
         _layers[_count] = collider.SceneObject.Layer;
         _queryShapeAt[_count] = 0;
         _colliders[_count++] = collider;
+        _layerSlotsStale = true;
     }
 
     internal void Unregister(Collider2D collider)
@@ -174,13 +214,18 @@ public sealed class Physics2D
         _colliders[slot] = null;
         collider.PhysicsSlot = -1;
         _hasHoles = true;
+        _layerSlotsStale = true;
     }
 
     internal void LayerChanged(SceneObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider2D c && IsRegistered(c)) _layers[c.PhysicsSlot] = obj.Layer;
+            if (components[i] is Collider2D c && IsRegistered(c))
+            {
+                _layers[c.PhysicsSlot] = obj.Layer;
+                _layerSlotsStale = true;
+            }
     }
 
     private bool IsRegistered(Collider2D c)
@@ -210,6 +255,7 @@ public sealed class Physics2D
         Array.Clear(_colliders, kept, _count - kept);
         _count = kept;
         _hasHoles = false;
+        _layerSlotsStale = true;
     }
 
     // ---------------------------------------------------------------- the step
