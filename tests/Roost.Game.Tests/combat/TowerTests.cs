@@ -260,4 +260,19 @@ public class TowerTests
         Assert.Same(next, tower.target);
         Aims(tower, next);
     }
+
+    [Fact]
+    public void The_impact_of_a_towers_bullet_template_itself_hurts_nobody_and_leaves_later_shots_as_they_were()
+    {
+        using var f = new CombatFixture();
+        var tower = f.Tower(TowerGroup.aoe, 1, new(0, 0));
+        var enemy = f.Enemy(new(2, 0));
+        tower.BulletDamage();
+        Assert.False(tower.bullet!.isExplosing);
+        Assert.False(tower.bullet.GetComponent<Collider2D>()!.Enabled);
+
+        Assert.True(f.Runner.RunUntil(() => f.Shots == 1, 2f));
+        f.Runner.Run(0.5f);
+        Assert.Equal(1e6 - tower.Damage, enemy.HP);
+    }
 }
