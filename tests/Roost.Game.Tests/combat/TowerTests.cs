@@ -28,6 +28,17 @@ public class TowerTests
         return starts.Zip(starts.Skip(1), (a, b) => b - a).ToArray();
     }
 
+    private static void MakeInactive(CombatFixture f, Tower tower, string how)
+    {
+        switch (how)
+        {
+            case "bench": f.Pedestal(new(0, 0), active: false).SetChild(tower.GetComponent<Draggable>()); break;
+            case "switched off": tower.SetActive(false); break;
+            case "held": tower.OnBeginDrag(); break;
+        }
+        Assert.Equal(UnitState.inactive, tower.state);
+    }
+
     [Fact]
     public void A_tower_keeps_its_target_out_of_range_until_it_dies_and_takes_the_next_one_the_frame_after()
     {
@@ -123,13 +134,7 @@ public class TowerTests
         var kept = f.Enemy(new(2, 0));
         Assert.True(f.Runner.RunUntil(() => f.Shots == 1, 2f));
 
-        switch (how)
-        {
-            case "bench": f.Pedestal(new(0, 0), active: false).SetChild(tower.GetComponent<Draggable>()); break;
-            case "switched off": tower.SetActive(false); break;
-            case "held": tower.OnBeginDrag(); break;
-        }
-        Assert.Equal(UnitState.inactive, tower.state);
+        MakeInactive(f, tower, how);
         var newcomer = f.Enemy(new(0, -2));
         f.Runner.Run(1f);
         kept.Transform.Position = new Vector3(-1.5f, 1.5f, 0);
@@ -143,6 +148,23 @@ public class TowerTests
         Assert.Empty(tower.targetArray);
         Assert.Same(kept, tower.target);
         Assert.Equal(1e6, newcomer.HP);
+    }
+
+    [Theory]
+    [InlineData("bench")]
+    [InlineData("switched off")]
+    [InlineData("held")]
+    public void A_tower_made_inactive_during_its_shot_animation_fires_none_of_its_remaining_muzzles(string how)
+    {
+        using var f = new CombatFixture();
+        var tower = f.Tower(TowerGroup.gun, 3, new(0, 0));
+        var enemy = f.Enemy(new(2, 0));
+        Assert.True(f.Runner.RunUntil(() => f.Shots == 1, 2f));
+        MakeInactive(f, tower, how);
+
+        f.Runner.Run(1f);
+        Assert.Equal(1, f.Shots);
+        Assert.Equal(1e6 - tower.Damage, enemy.HP);
     }
 
     [Theory]
@@ -254,7 +276,14 @@ public class TowerTests
         Assert.True(tower.isRotating);
 
         var next = f.Enemy(new(0, 2));
-        Assert.True(f.Runner.RunUntil(() => tower.state == UnitState.shooting, 2f));
+        var turningBefore = false;
+        for (var i = 0; i < 100 && tower.state != UnitState.shooting; i++)
+        {
+            turningBefore = tower.isRotating;
+            f.Runner.Step();
+        }
+        Assert.Equal(UnitState.shooting, tower.state);
+        Assert.True(turningBefore);
         Assert.False(tower.isRotating);
         Assert.Equal(0, f.World.Tweens.Kill(tower.model!.Transform));
         Assert.Same(next, tower.target);
