@@ -127,10 +127,10 @@ public class TowerTests
     [InlineData("bench")]
     [InlineData("switched off")]
     [InlineData("held")]
-    public void An_inactive_tower_neither_collects_nor_shoots_but_still_turns_towards_the_target_it_kept(string how)
+    public void An_inactive_tower_neither_collects_nor_shoots_not_even_the_rest_of_its_volley_but_still_turns_towards_the_target_it_kept(string how)
     {
         using var f = new CombatFixture();
-        var tower = f.Tower(TowerGroup.gun, 1, new(0, 0));
+        var tower = f.Tower(TowerGroup.gun, 3, new(0, 0));
         var kept = f.Enemy(new(2, 0));
         Assert.True(f.Runner.RunUntil(() => f.Shots == 1, 2f));
 
@@ -147,24 +147,8 @@ public class TowerTests
         Assert.Equal(1, f.Shots);
         Assert.Empty(tower.targetArray);
         Assert.Same(kept, tower.target);
+        Assert.Equal(1e6 - tower.Damage, kept.HP);
         Assert.Equal(1e6, newcomer.HP);
-    }
-
-    [Theory]
-    [InlineData("bench")]
-    [InlineData("switched off")]
-    [InlineData("held")]
-    public void A_tower_made_inactive_during_its_shot_animation_fires_none_of_its_remaining_muzzles(string how)
-    {
-        using var f = new CombatFixture();
-        var tower = f.Tower(TowerGroup.gun, 3, new(0, 0));
-        var enemy = f.Enemy(new(2, 0));
-        Assert.True(f.Runner.RunUntil(() => f.Shots == 1, 2f));
-        MakeInactive(f, tower, how);
-
-        f.Runner.Run(1f);
-        Assert.Equal(1, f.Shots);
-        Assert.Equal(1e6 - tower.Damage, enemy.HP);
     }
 
     [Theory]
