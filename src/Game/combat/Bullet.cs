@@ -113,6 +113,9 @@ public class Bullet : Component
 
     public void Damage()
     {
+        // A template (what Tower.BulletDamage reaches) has no world to blast in, and every copy made after
+        // would inherit whatever its impact changed.
+        if (SceneObject.IsTemplate) return;
         aus?.PlayOnce(exploreClip);
         ShowEffectArea();
         var target = unit?.GetTarget;

@@ -188,6 +188,8 @@ namespace tovik.character
 
         private void Shoot(SceneObject pose)
         {
+            // A volley's muzzle events keep coming after the tower is picked up or benched mid-animation.
+            if (state == UnitState.inactive) return;
             DropGoneTargets();
             if (target is null || !target.IsAlive()) return;
             var manager = TowerManager.Instance;
