@@ -14,6 +14,8 @@ public class HeldTower : Component
 
     public Tower? tower;
     public Draggable? drag;
+    public SpriteRenderer? look;
+    public Transform? badge;
 
     [NonSerialized] private bool _held;
 
@@ -49,7 +51,7 @@ public class HeldTower : Component
 
     private void Raise(int by)
     {
-        if (GetComponent<SpriteRenderer>() is { } look) look.sortingOrder += by;
+        if (look is not null) look.sortingOrder += by;
         if (tower?.model?.GetComponent<SpriteRenderer>() is { } model) model.sortingOrder += by;
     }
 }

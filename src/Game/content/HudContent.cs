@@ -41,6 +41,14 @@ public static class HudContent
         coinImage.SetNativeSize();
         hud.goldTxt = AddLabel(w, hudObject.Transform, "GoldText", new(-175f, 435f), 24f, new(100, 36), "0");
         hud.goldTxt.align = TextAlign.Left;
+        // The dashboard's gold label holds the exact amount; what the player sees rolls up to it.
+        hud.goldTxt.Enabled = false;
+        var shown = AddLabel(w, hudObject.Transform, "GoldShown", new(-175f, 435f), 24f, new(100, 36), "0");
+        shown.align = TextAlign.Left;
+        var counter = shown.SceneObject.AddComponent<CountingLabel>();
+        counter.source = hud.goldTxt;
+        counter.shown = shown;
+        counter.pulse = coin.Transform;
 
         hud.levelProgressBar = BuildProgressBar(w, hudObject.Transform, new Vector2(75f, 435f));
 

@@ -120,7 +120,8 @@ public static class TowerTemplates
         var root = SceneObject.CreateTemplate($"Tower {group} {rank}");
         root.Layer = CombatLayer;
 
-        var look = root.AddComponent<SpriteRenderer>();
+        var baseObject = Child(root, "Base");
+        var look = baseObject.AddComponent<SpriteRenderer>();
         look.sprite = new Sprite(ArtNames.TowerBase(group, rank), new Vector2(54, 54));
         look.size = new Vector2(TowerSize);
         look.sortingOrder = 20;
@@ -181,6 +182,10 @@ public static class TowerTemplates
         var held = root.AddComponent<HeldTower>();
         held.tower = tower;
         held.drag = drag;
+        held.look = look;
+        held.badge = tower.levelTxt.SceneObject.Transform.Parent;
+        var pop = root.AddComponent<PopIn>();
+        pop.parts = [baseObject.Transform, model.Transform, held.badge!];
         drag.onBeginDrag.Bind(held, nameof(HeldTower.PickedUp));
         drag.onEndDrag.Bind(held, nameof(HeldTower.PutDown));
         return tower;
