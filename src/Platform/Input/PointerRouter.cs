@@ -49,7 +49,11 @@ public sealed class PointerRouter
 
     private void Press(Vector2 pixel)
     {
+        // A press and its release can both land in the frame that ends an earlier hold; that hold still hears
+        // its release first, or whatever it holds would stay held for good.
+        var unreleased = _pressedObject;
         CancelPress();
+        if (unreleased is not null && unreleased.IsAlive()) Deliver(unreleased, new PointerEvent(pixel, ToWorld(pixel)), PointerPhase.Release);
         var point = ToCanvasUnits(pixel);
         var hit = TopmostWidget(point);
         if (hit is not null)
