@@ -23,9 +23,9 @@ public class AutoMergeTests
         Assert.False(f[A].child!.isActive);
         Assert.False(f[C].child!.isActive);
 
-        var landing = f[C].Transform.Position;
-        Assert.True(f.Runner.RunUntil(() => !x.IsAlive() || Vector2.Distance(Flat(x.Transform.Position), Flat(landing)) < 1e-3f, 1f));
         Assert.True(f.Runner.RunUntil(() => !x.IsAlive(), 1f));
+        // It went the whole way before it merged.
+        Assert.True(Vector2.Distance(Flat(x.Transform.Position), Flat(f[C].Transform.Position)) < 1e-3f);
 
         Assert.Equal([null, (TowerGroup.aoe, 1, 2), (TowerGroup.gun, 1, 3), (TowerGroup.slow, 1, 2), null], f.Board);
         Assert.Same(survivor, f.TowerOn(C));

@@ -88,6 +88,20 @@ internal sealed class BoardFixture : IDisposable
 
     public Vector2 Pixel(int pedestal) => Pixel(this[pedestal].Transform.Position);
 
+    /// <summary>A screen widget's centre in canvas pixels.</summary>
+    public static Vector2 Pixel(Widget widget)
+    {
+        var (centre, _) = widget.CanvasRect();
+        return new Vector2(centre.X + Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f - centre.Y);
+    }
+
+    /// <summary>Presses and releases the pointer over a widget, a frame each.</summary>
+    public void Click(Widget widget)
+    {
+        Press(Pixel(widget));
+        Release(Pixel(widget));
+    }
+
     public void Press(Vector2 pixel)
     {
         World.Input.PressPointer(pixel);
