@@ -10,7 +10,8 @@ namespace Roost.Platform;
 /// to the collider under the pointer (nearest the viewer, i.e. lowest world z), or rather to the nearest
 /// object at or above it with a component that listens to the pointer; every component of that object gets <see cref="Component.OnPointerPress"/> on the press frame, <see cref="Component.OnPointerDrag"/>
 /// on every later frame the pointer stays held, and <see cref="Component.OnPointerRelease"/> on the release,
-/// wherever the pointer is then. Widgets of world canvases never catch the pointer.
+/// wherever the pointer is then; a new press that finds the last one still held releases that one first.
+/// Widgets of world canvases never catch the pointer.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -49,7 +50,11 @@ public sealed class PointerRouter
 
     private void Press(Vector2 pixel)
     {
+        // A press and its release can both land in the frame that ends an earlier hold; that hold still hears
+        // its release first, or whatever it holds would stay held for good.
+        var unreleased = _pressedObject;
         CancelPress();
+        if (unreleased is not null && unreleased.IsAlive()) Deliver(unreleased, new PointerEvent(pixel, ToWorld(pixel)), PointerPhase.Release);
         var point = ToCanvasUnits(pixel);
         var hit = TopmostWidget(point);
         if (hit is not null)

@@ -219,4 +219,31 @@ public class PointerRouterTests
         Assert.Equal(1, clicked);
         Assert.Equal(4, log.lines.Count);
     }
+
+    [Fact]
+    public void A_hold_whose_release_comes_in_the_frame_of_a_whole_new_click_is_released_before_that_click()
+    {
+        using var world = new World();
+        world.CreateObject("camera").AddComponent<Camera>();
+        var log = new List<string>();
+        foreach (var (name, x) in new[] { ("held", -2f), ("clicked", 2f) })
+        {
+            var o = world.CreateObject(name);
+            o.Transform.LocalPosition = new Vector3(x, 0, 0);
+            o.AddComponent<BoxCollider2D>();
+            o.AddComponent<PointerLog>().lines = log;
+        }
+        var onHeld = new Vector2(270 - 2 * 54, 480);
+        var onClicked = new Vector2(270 + 2 * 54, 480);
+
+        world.Input.PressPointer(onHeld);
+        world.Step(Frame);
+        world.Input.ReleasePointer(Centre);
+        world.Input.PressPointer(onClicked);
+        world.Input.ReleasePointer(onClicked);
+        world.Step(Frame);
+
+        Assert.Equal(new[] { "held press -2,0", "held release 2,0", "clicked press 2,0", "clicked release 2,0" }, log);
+        Assert.Null(world.Pointer.PressedObject);
+    }
 }
