@@ -12,7 +12,7 @@ public class BoardPiecesTests
     {
         using var f = Small();
         var tower = f.Place(A, TowerGroup.aoe, 1, 1);
-        var look = tower.GetComponent<SpriteRenderer>()!;
+        var look = tower.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
         var order = look.sortingOrder;
         var selection = TowerSelection.Instance!;
         var circle = selection.circleControl!.SceneObject;
