@@ -13,9 +13,9 @@ public sealed class BattleArt : IArtFamily
     /// <inheritdoc />
     public void Register(ArtRegistry registry)
     {
-        registry.Add("ground.grass", Grass);
-        registry.Add("path.road", Road);
-        registry.Add("path.edge", RoadEdge);
+        registry.AddStill("ground.grass", Grass);
+        registry.AddStill("path.road", Road);
+        registry.AddStill("path.edge", RoadEdge);
         registry.Add("icon.gold", Coin);
         registry.Add("banner.ribbon", Ribbon);
         registry.Add("progress.line", ProgressLine);

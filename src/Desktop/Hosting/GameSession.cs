@@ -69,17 +69,25 @@ public sealed class GameSession : IDisposable
     /// <summary>Loads the scene the run starts with.</summary>
     public void LoadStartScene() => World.LoadScene(StartScene);
 
+    /// <summary>Writes the settings now; a failure is logged, not thrown.</summary>
+    public void SaveSettings() => Guarded(World.Settings.Flush);
+
     /// <summary>Flushes the settings store and closes the log.</summary>
     public void Dispose()
     {
+        Guarded(World.Dispose);
+        _logFile?.Dispose();
+    }
+
+    private void Guarded(Action save)
+    {
         try
         {
-            World.Dispose();
+            save();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings could not be saved: {e.Message}");
         }
-        _logFile?.Dispose();
     }
 }
