@@ -16,6 +16,7 @@ public static class HeadlessRun
     public static int Execute(LaunchOptions options, TextWriter output, TextWriter error)
     {
         using var session = GameSession.Open(options, error);
+        if (session is null) return CommandLine.UsageExitCode;
         var report = Run(session.World, FrameCount(options), options);
         if (options.Report) output.WriteLine(JsonSerializer.Serialize(report, Json.Options));
         return 0;

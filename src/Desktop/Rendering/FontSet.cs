@@ -29,6 +29,9 @@ public sealed class FontSet : IDisposable
         _builtIn = builtIn;
     }
 
+    /// <summary>The line a machine without the font writes.</summary>
+    public const string NoFontLine = "No usable TTF font was found (install fonts-dejavu-core); text uses the built-in pixel font.";
+
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FilePath { get; private init; }
 
@@ -70,7 +73,7 @@ public sealed class FontSet : IDisposable
             if (fonts.Count > 0)
                 return new FontSet(fonts.ToArray(), sizes.ToArray(), glyphs.ToArray(), builtIn: false) { FilePath = path };
         }
-        log.Error("No usable TTF font was found (install fonts-dejavu-core); text uses the built-in pixel font.");
+        log.Error(NoFontLine);
         return new FontSet([Raylib.GetFontDefault()], [10], [new HashSet<int>()], builtIn: true);
     }
 

@@ -29,7 +29,8 @@ public static class GameWindow
     {
         var log = session.Log;
         using var stop = new StopRequest();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library's warnings repeat what the game says itself (no sound device); --verbose shows them.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)Platform.Camera.CanvasWidth, (int)Platform.Camera.CanvasHeight, Title);
         var monitor = Raylib.GetCurrentMonitor();
@@ -55,6 +56,7 @@ public static class GameWindow
             var clock = Stopwatch.StartNew();
             var halfway = TimeSpan.Zero;
             var closed = false;
+            var nextMemoryLine = MemoryLineInterval;
             while (!(closed = Raylib.WindowShouldClose() || stop.Requested))
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -73,6 +75,11 @@ public static class GameWindow
                 frames++;
                 // Scripts that drive the window wait for this before they send input.
                 if (frames == 30) log.Debug(ReadyLine);
+                if (clock.Elapsed >= nextMemoryLine)
+                {
+                    log.Debug(MemoryLine(clock.Elapsed));
+                    nextMemoryLine += MemoryLineInterval;
+                }
                 if (options.Frames is { } limit)
                 {
                     if (frames == limit / 2) halfway = clock.Elapsed;
@@ -98,6 +105,18 @@ public static class GameWindow
             log.Debug($"Window shut down in {shutdown.Elapsed.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms");
         }
         return exitCode;
+    }
+
+    // Long runs in the window are watched for growth through these lines in the log.
+    private static readonly TimeSpan MemoryLineInterval = TimeSpan.FromMinutes(1);
+
+    private static string MemoryLine(TimeSpan elapsed)
+    {
+        using var self = Process.GetCurrentProcess();
+        var mb = 1024.0 * 1024.0;
+        var i = CultureInfo.InvariantCulture;
+        return $"Memory after {elapsed.TotalMinutes.ToString("F0", i)} min: working set {(self.WorkingSet64 / mb).ToString("F1", i)} MB, "
+            + $"managed heap {(GC.GetGCMemoryInfo().HeapSizeBytes / mb).ToString("F1", i)} MB, {GC.CollectionCount(0)} collections";
     }
 
     private static void Present(CanvasTarget target)
