@@ -77,7 +77,7 @@ public static class GameWindow
                 if (frames == 30) log.Debug(ReadyLine);
                 if (clock.Elapsed >= nextMemoryLine)
                 {
-                    log.Debug(MemoryLine(clock.Elapsed));
+                    log.Debug(MemoryLine(clock.Elapsed, frames));
                     nextMemoryLine += MemoryLineInterval;
                 }
                 if (options.Frames is { } limit)
@@ -110,13 +110,15 @@ public static class GameWindow
     // Long runs in the window are watched for growth through these lines in the log.
     private static readonly TimeSpan MemoryLineInterval = TimeSpan.FromMinutes(1);
 
-    private static string MemoryLine(TimeSpan elapsed)
+    private static string MemoryLine(TimeSpan elapsed, int frames)
     {
         using var self = Process.GetCurrentProcess();
-        var mb = 1024.0 * 1024.0;
+        const double mb = 1024.0 * 1024.0;
         var i = CultureInfo.InvariantCulture;
+        var perFrame = frames > 0 ? GC.GetTotalAllocatedBytes() / (double)frames : 0;
         return $"Memory after {elapsed.TotalMinutes.ToString("F0", i)} min: working set {(self.WorkingSet64 / mb).ToString("F1", i)} MB, "
-            + $"managed heap {(GC.GetGCMemoryInfo().HeapSizeBytes / mb).ToString("F1", i)} MB, {GC.CollectionCount(0)} collections";
+            + $"managed objects {(GC.GetTotalMemory(false) / mb).ToString("F1", i)} MB, {perFrame.ToString("F0", i)} bytes allocated a frame, "
+            + $"{GC.CollectionCount(0)} collections";
     }
 
     private static void Present(CanvasTarget target)
