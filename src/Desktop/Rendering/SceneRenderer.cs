@@ -65,7 +65,7 @@ public sealed class SceneRenderer : IDisposable
         _camera = null;
         _walkIndex = 0;
         world.Scene.Walk(_collect, includeInactive: false);
-        _drawables.Sort(DrawOrder.Instance);
+        _drawables.Sort(DrawOrder.Comparison);
         _canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
 
         var time = world.Time.Time;

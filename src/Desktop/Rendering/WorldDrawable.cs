@@ -8,19 +8,3 @@ namespace Roost.Desktop.Rendering;
 /// <param name="Index">Place in the hierarchy walk: later draws later when the rest is equal.</param>
 /// <param name="Source">The component drawn.</param>
 public readonly record struct WorldDrawable(float Z, int Order, int Index, Component Source);
-
-/// <summary>Draw order of world objects: by z (far first), then sorting order, then hierarchy order.</summary>
-public sealed class DrawOrder : IComparer<WorldDrawable>
-{
-    /// <summary>The one comparer.</summary>
-    public static readonly DrawOrder Instance = new();
-
-    /// <inheritdoc />
-    public int Compare(WorldDrawable a, WorldDrawable b)
-    {
-        var z = b.Z.CompareTo(a.Z);
-        if (z != 0) return z;
-        var order = a.Order.CompareTo(b.Order);
-        return order != 0 ? order : a.Index.CompareTo(b.Index);
-    }
-}
