@@ -17,4 +17,5 @@ if (!DisplayProbe.HasDisplay())
 }
 
 using var session = GameSession.Open(options, Console.Error);
+if (session is null) return CommandLine.UsageExitCode;
 return GameWindow.Run(session, options);

@@ -9,6 +9,7 @@ namespace Roost.Desktop.Art;
 public sealed class ArtRegistry
 {
     private readonly PrefixRegistry<SpriteArt> _entries = new();
+    private readonly HashSet<SpriteArt> _still = new();
 
     /// <summary>Number of prefixes with art.</summary>
     public int Count => _entries.Count;
@@ -27,6 +28,19 @@ public sealed class ArtRegistry
     /// <summary>Draws sprites whose names start with <paramref name="prefix"/> with <paramref name="art"/>.</summary>
     public void Add(string prefix, SpriteArt art)
         => _entries.Add(prefix, art, art.Method.DeclaringType?.Name ?? "art");
+
+    /// <summary>
+    /// Like <see cref="Add"/>, for art that draws the same picture whatever the time (from its size, tint and
+    /// seed alone): the renderer may keep such a picture and show it again instead of drawing it anew.
+    /// </summary>
+    public void AddStill(string prefix, SpriteArt art)
+    {
+        Add(prefix, art);
+        _still.Add(art);
+    }
+
+    /// <summary>True when the art of <paramref name="spriteName"/> was registered as still.</summary>
+    public bool IsStill(string spriteName) => Find(spriteName) is { } art && _still.Contains(art);
 
     /// <summary>The art registered for <paramref name="spriteName"/>, or null.</summary>
     public SpriteArt? Find(string spriteName) => _entries.Find(spriteName);

@@ -14,9 +14,9 @@ public sealed class BattleArt : IArtFamily
     /// <inheritdoc />
     public void Register(ArtRegistry registry)
     {
-        registry.Add(ArtNames.Grass, Grass);
-        registry.Add(ArtNames.PathRoad, Road);
-        registry.Add(ArtNames.PathEdge, RoadEdge);
+        registry.AddStill(ArtNames.Grass, Grass);
+        registry.AddStill(ArtNames.PathRoad, Road);
+        registry.AddStill(ArtNames.PathEdge, RoadEdge);
         registry.Add(ArtNames.IconGold, Coin);
         registry.Add(ArtNames.BannerRibbon, Ribbon);
         registry.Add(ArtNames.ProgressLine, ProgressLine);

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Roost.Desktop.Cli;
 
@@ -11,6 +13,20 @@ public static class CommandLine
     /// <summary>Simulated seconds of a headless run when <c>--seconds</c> is not given.</summary>
     public const double DefaultSeconds = 10;
 
+    /// <summary>Frames a second the window draws when <c>--fps</c> is not given.</summary>
+    public const int DefaultFps = 60;
+
+    /// <summary>Frames of a headless run for <paramref name="seconds"/> simulated seconds at 60 frames a second, rounded up; null when the value is beyond counting.</summary>
+    /// <remarks>
+    /// The seconds go through decimal (which keeps the digits as typed, up to 15 of them) so that a whole
+    /// number of frames is never lost to a binary fraction: 360000 s are exactly 21,600,000 frames.
+    /// </remarks>
+    public static long? FramesOf(double seconds)
+    {
+        if (!double.IsFinite(seconds) || Math.Abs(seconds) > 1e15) return null;
+        return (long)Math.Ceiling((decimal)seconds * 60m);
+    }
+
     /// <summary>
     /// Reads <paramref name="args"/>. Help goes to <paramref name="output"/> and ends the program with 0; an
     /// unknown or malformed flag writes the problem and the usage to <paramref name="error"/> and ends it with 2.
@@ -18,23 +34,26 @@ public static class CommandLine
     public static CommandLineResult Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for settings.json and roost.log.", HelpName = "DIR" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the random source, for repeatable runs.", HelpName = "N" };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random source, for repeatable runs.", HelpName = "N", CustomParser = Whole };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames.", HelpName = "N", CustomParser = Whole };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file.", HelpName = "FILE" };
+        var hold = new Option<bool>("--hold") { Description = "With --frames: keep showing the last frame, the game stopped, until the window is closed." };
+        var fps = new Option<int>("--fps") { Description = $"Frames a second the window draws at most (default {DefaultFps}; 0: as many as it can).", HelpName = "N", CustomParser = Whole };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time of 1/60 s." };
-        var seconds = new Option<double>("--seconds") { Description = $"Simulated seconds of a headless run (default {DefaultSeconds}).", HelpName = "S" };
+        var seconds = new Option<double>("--seconds") { Description = $"Simulated seconds of a headless run (default {DefaultSeconds}).", HelpName = "S", CustomParser = Number };
         var report = new Option<bool>("--report") { Description = "Print a JSON report when a headless run ends." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself: a bot buys, drags and merges towers through the pointer." };
+        var verbose = new Option<bool>("--verbose") { Description = "Show the whole log on stderr, not only what needs the player's attention." };
         var scene = new Option<string>("--scene")
         {
-            Description = $"Scene to start in: {string.Join(" or ", GameContent.SceneNames)} (default {GameContent.StartScene} in the window, {GameContent.HeadlessScene} headless).",
+            Description = $"Scene to start in: {string.Join(" or ", GameContent.SceneNames)}, in any case (default {GameContent.StartScene} in the window, {GameContent.HeadlessScene} headless).",
             HelpName = "NAME",
+            CustomParser = SceneName,
         };
-        scene.AcceptOnlyFromAmong([.. GameContent.SceneNames]);
 
         var root = new RootCommand("Roost: merge towers, defend the chicken.")
         {
-            dataDir, seed, frames, screenshot, headless, seconds, report, autoplay, scene,
+            dataDir, seed, frames, screenshot, hold, fps, headless, seconds, report, autoplay, verbose, scene,
         };
 
         var parsed = root.Parse(args);
@@ -56,13 +75,16 @@ public static class CommandLine
                 Seed = Given(parsed, seed) ? parsed.GetValue(seed) : null,
                 Frames = Given(parsed, frames) ? parsed.GetValue(frames) : null,
                 Screenshot = parsed.GetValue(screenshot),
+                Hold = parsed.GetValue(hold),
+                Fps = Given(parsed, fps) ? parsed.GetValue(fps) : DefaultFps,
                 Headless = parsed.GetValue(headless),
                 Seconds = Given(parsed, seconds) ? parsed.GetValue(seconds) : DefaultSeconds,
                 Report = parsed.GetValue(report),
                 Autoplay = parsed.GetValue(autoplay),
+                Verbose = parsed.GetValue(verbose),
                 Scene = parsed.GetValue(scene),
             };
-            problems.AddRange(Check(options, Given(parsed, seconds)));
+            problems.AddRange(Check(options, Given(parsed, seconds), Given(parsed, fps)));
         }
 
         if (problems.Count == 0) return new CommandLineResult(options, 0);
@@ -76,14 +98,54 @@ public static class CommandLine
 
     private static bool Given(ParseResult parsed, Option option) => parsed.GetResult(option) is { Implicit: false };
 
-    private static IEnumerable<string> Check(LaunchOptions o, bool secondsGiven)
+    // Numbers are read the same on every machine: digits with an optional sign (and, for seconds, a point
+    // and an exponent), whatever the locale says about separators.
+    private static int Whole(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (text is not null && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
+        result.AddError($"{OptionName(result)} needs a whole number, not '{text}'.");
+        return 0;
+    }
+
+    private static double Number(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (text is not null
+            && double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var value)
+            && double.IsFinite(value))
+            return value;
+        result.AddError($"{OptionName(result)} needs a number such as 1.5, not '{text}'.");
+        return 0;
+    }
+
+    private static string? SceneName(ArgumentResult result)
+    {
+        var text = Token(result);
+        var known = GameContent.SceneNames.FirstOrDefault(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase));
+        if (known is not null) return known;
+        result.AddError($"--scene must be one of {string.Join(", ", GameContent.SceneNames)}, not '{text}'.");
+        return null;
+    }
+
+    private static string? Token(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the flag";
+
+    private static IEnumerable<string> Check(LaunchOptions o, bool secondsGiven, bool fpsGiven)
     {
         if (o.DataDir is { } dir && string.IsNullOrWhiteSpace(dir))
             yield return "--data-dir needs a folder.";
         if (o.Frames is <= 0)
             yield return "--frames must be a positive number of frames.";
-        if (!double.IsFinite(o.Seconds) || o.Seconds <= 0)
+        if (o.Seconds <= 0)
             yield return "--seconds must be a positive number of seconds.";
+        else if (FramesOf(o.Seconds) is not { } count || count < 1 || count > int.MaxValue)
+            yield return $"--seconds {o.Seconds.ToString(CultureInfo.InvariantCulture)} gives no whole frame to run or more than {int.MaxValue} (the most a run counts).";
+        if (o.Fps < 0)
+            yield return "--fps must be 0 (as fast as it can) or a positive number of frames a second.";
+        if (o.Hold && o.Frames is null)
+            yield return "--hold needs --frames: it keeps the last of them on screen.";
         if (o.Screenshot is { } shot)
         {
             if (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -91,7 +153,12 @@ public static class CommandLine
             if (o.Headless)
                 yield return "--screenshot needs the window; it cannot be combined with --headless.";
         }
-        if (!o.Headless)
+        if (o.Headless)
+        {
+            if (fpsGiven) yield return "--fps only applies to the window.";
+            if (o.Hold) yield return "--hold only applies to the window.";
+        }
+        else
         {
             if (secondsGiven) yield return "--seconds only applies to --headless runs.";
             if (o.Report) yield return "--report only applies to --headless runs.";

@@ -15,6 +15,15 @@ public sealed record LaunchOptions
     /// <summary>PNG file the last frame's canvas is saved to, or null.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>After the last of <see cref="Frames"/>, keep showing it with the game stopped until the window is closed.</summary>
+    public bool Hold { get; init; }
+
+    /// <summary>Frames a second the window draws at most; 0 for as many as it can.</summary>
+    public int Fps { get; init; } = CommandLine.DefaultFps;
+
+    /// <summary>Show the whole log on stderr instead of only the lines that need the player.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Run without a window, stepping the world with a fixed frame time.</summary>
     public bool Headless { get; init; }
 

@@ -16,6 +16,7 @@ public static class HeadlessRun
     public static int Execute(LaunchOptions options, TextWriter output, TextWriter error)
     {
         using var session = GameSession.Open(options, error);
+        if (session is null) return CommandLine.UsageExitCode;
         var report = Run(session.World, FrameCount(options), options);
         if (options.Report) output.WriteLine(JsonSerializer.Serialize(report, Json.Options));
         return 0;
@@ -23,7 +24,7 @@ public static class HeadlessRun
 
     /// <summary>Frames a run of <paramref name="options"/> steps: <c>--frames</c> when given, else the seconds at 60 frames a second.</summary>
     public static int FrameCount(LaunchOptions options)
-        => options.Frames ?? (int)Math.Ceiling(options.Seconds / HeadlessRunner.DefaultFrameTime - 1e-6);
+        => options.Frames ?? (int)Math.Clamp(CommandLine.FramesOf(options.Seconds) ?? int.MaxValue, 0, int.MaxValue);
 
     /// <summary>
     /// Loads the start scene into <paramref name="world"/>, steps it <paramref name="frames"/> times and returns

@@ -35,12 +35,15 @@ public sealed class GameSession : IDisposable
     /// <summary>The data folder in use, or null when nothing is written to disk.</summary>
     public string? DataDirectory { get; }
 
-    /// <summary>Opens the session for <paramref name="options"/>; errors are also written to <paramref name="console"/>.</summary>
-    public static GameSession Open(LaunchOptions options, TextWriter console)
+    /// <summary>
+    /// Opens the session for <paramref name="options"/>; the lines for the player go to <paramref name="console"/>.
+    /// Null (after one line on <paramref name="console"/>) when the data folder cannot hold the game's
+    /// progress: the caller ends the run with <see cref="CommandLine.UsageExitCode"/>.
+    /// </summary>
+    public static GameSession? Open(LaunchOptions options, TextWriter console)
     {
         var log = new Log();
-        var consoleSink = Log.WriterSink(console);
-        log.AddSink(line => { if (line.Level == LogLevel.Error) consoleSink(line); });
+        log.AddSink(PlayerNotices.Sink(console, options.Verbose));
 
         var useDisk = !options.Headless || options.DataDir is not null;
         if (!useDisk)
@@ -51,16 +54,72 @@ public sealed class GameSession : IDisposable
         }
 
         var dir = Path.GetFullPath(options.DataDir ?? FileSettingsStore.DefaultDataDirectory());
-        Directory.CreateDirectory(dir);
-        var logFile = new StreamWriter(Path.Combine(dir, LogFileName), append: false) { AutoFlush = true };
-        log.AddSink(Log.WriterSink(logFile));
+        if (DataFolderProblem(dir) is { } problem)
+        {
+            Say(console, $"the data folder {dir} cannot hold the game's progress: {problem}. Choose another with --data-dir.");
+            return null;
+        }
+        var logFile = OpenLogFile(Path.Combine(dir, LogFileName), console);
+        if (logFile is not null) log.AddSink(Log.WriterSink(logFile));
         log.Debug($"Data folder {dir}");
 
-        var store = new FileSettingsStore(Path.Combine(dir, SettingsFileName), log);
+        FileSettingsStore store;
+        try
+        {
+            store = new FileSettingsStore(Path.Combine(dir, SettingsFileName), log);
+        }
+        catch (SettingsFileException e)
+        {
+            Say(console, e.Message);
+            logFile?.Dispose();
+            return null;
+        }
         // A player's run logs a faulty behaviour and goes on rather than closing the window on them.
         var world = new World(store, log, options.Seed) { CatchHookErrors = true };
         GameContent.Register(world);
         return new GameSession(world, log, dir, logFile, options.StartScene);
+    }
+
+    private static void Say(TextWriter console, string line)
+    {
+        lock (console) console.WriteLine("roost: " + line);
+    }
+
+    // The folder must exist (or be made) and take a new file: the settings are written beside the old file and
+    // renamed over it. A name that is too long, a file in the folder's place, a folder without write access all
+    // end here.
+    private static string? DataFolderProblem(string dir)
+    {
+        if (File.Exists(dir)) return "a file of that name is in the way";
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, $".roost-probe-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (PathTooLongException)
+        {
+            return "the path is too long";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message.TrimEnd('.');
+        }
+    }
+
+    // The log is a help, not a need: without it the game plays on, after one line that says so.
+    private static StreamWriter? OpenLogFile(string path, TextWriter console)
+    {
+        try
+        {
+            return new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say(console, $"the log file {path} cannot be written ({e.Message.TrimEnd('.')}); the game plays on without it.");
+            return null;
+        }
     }
 
     /// <summary>The scene this run starts in.</summary>
@@ -69,17 +128,25 @@ public sealed class GameSession : IDisposable
     /// <summary>Loads the scene the run starts with.</summary>
     public void LoadStartScene() => World.LoadScene(StartScene);
 
+    /// <summary>Writes the settings now; a failure is logged, not thrown.</summary>
+    public void SaveSettings() => Guarded(World.Settings.Flush);
+
     /// <summary>Flushes the settings store and closes the log.</summary>
     public void Dispose()
     {
+        Guarded(World.Dispose);
+        _logFile?.Dispose();
+    }
+
+    private void Guarded(Action save)
+    {
         try
         {
-            World.Dispose();
+            save();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings could not be saved: {e.Message}");
         }
-        _logFile?.Dispose();
     }
 }

@@ -1,3 +1,5 @@
+using Roost.Platform;
+
 namespace Roost.Desktop.Rendering;
 
 /// <summary>Draw order of world objects: by z (far first), then sorting order, then hierarchy order.</summary>
@@ -5,6 +7,9 @@ public sealed class DrawOrder : IComparer<WorldDrawable>
 {
     /// <summary>The one comparer.</summary>
     public static readonly DrawOrder Instance = new();
+
+    /// <summary>The order as a comparison: sorting through the comparer would make a new delegate on every sort.</summary>
+    public static readonly Comparison<WorldDrawable> Comparison = Instance.Compare;
 
     /// <inheritdoc />
     public int Compare(WorldDrawable a, WorldDrawable b)

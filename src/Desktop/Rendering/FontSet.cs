@@ -12,7 +12,8 @@ namespace Roost.Desktop.Rendering;
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    // Bake sizes in real (2x canvas) pixels; the largest only needs the Latin letters of big headings.
+    // Bake sizes in real pixels, enough for a full-screen window's headings; the largest only needs the Latin
+    // letters of big headings.
     private static readonly int[] BakeSizes = [48, 112, 256];
 
     private readonly Font[] _fonts;
@@ -27,6 +28,9 @@ public sealed class FontSet : IDisposable
         _glyphs = glyphs;
         _builtIn = builtIn;
     }
+
+    /// <summary>The line a machine without the font writes.</summary>
+    public const string NoFontLine = "No usable TTF font was found (install fonts-dejavu-core); text uses the built-in pixel font.";
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FilePath { get; private init; }
@@ -45,7 +49,7 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>Loads the font; an unusable file falls back to the built-in font after one log line.</summary>
-    public static FontSet Load(Log log, float renderScale)
+    public static FontSet Load(Log log)
     {
         var path = FindFontFile();
         if (path is not null)
@@ -67,14 +71,14 @@ public sealed class FontSet : IDisposable
                 glyphs.Add(new HashSet<int>(points));
             }
             if (fonts.Count > 0)
-                return new FontSet(fonts.ToArray(), sizes.ToArray(), glyphs.ToArray(), builtIn: false) { FilePath = path, RenderScale = renderScale };
+                return new FontSet(fonts.ToArray(), sizes.ToArray(), glyphs.ToArray(), builtIn: false) { FilePath = path };
         }
-        log.Error("No usable TTF font was found (install fonts-dejavu-core); text uses the built-in pixel font.");
-        return new FontSet([Raylib.GetFontDefault()], [10], [new HashSet<int>()], builtIn: true) { RenderScale = renderScale };
+        log.Error(NoFontLine);
+        return new FontSet([Raylib.GetFontDefault()], [10], [new HashSet<int>()], builtIn: true);
     }
 
-    /// <summary>Real pixels per canvas pixel of the target the text is drawn into.</summary>
-    public float RenderScale { get; private init; } = 1f;
+    /// <summary>Real pixels per canvas pixel of the target the text is drawn into (it picks the bake size).</summary>
+    public float RenderScale { get; set; } = 1f;
 
     /// <summary>
     /// Draws <paramref name="text"/> inside the box centred on <paramref name="center"/>: aligned horizontally

@@ -11,9 +11,28 @@ namespace Roost.Desktop.Rendering;
 /// </summary>
 public static class Painter
 {
-    private const int CurveSegments = 40;
-    private static readonly Vector2[] FanBuffer = new Vector2[CurveSegments + 2];
+    // Curves get as many segments as keep the polygon within a third of a real pixel of the true curve
+    // (r(1 - cos(pi/n)) with n = 4 sqrt(r)), so small dots cost a few triangles and big discs stay round:
+    // software rendering pays for every vertex.
+    private const int MinSegments = 6;
+    private const int MaxSegments = 64;
+    private static readonly Vector2[] FanBuffer = new Vector2[MaxSegments + 2];
+    private static float[] _scales = new float[32];
+    private static int _depth;
     private static FontSet? _fonts;
+
+    /// <summary>Real pixels per canvas pixel outside every push: the renderer sets it each frame.</summary>
+    public static float BaseScale { get; set; } = 1f;
+
+    /// <summary>Real pixels per unit of the current transform (the larger axis).</summary>
+    public static float CurrentScale => _depth == 0 ? BaseScale : _scales[_depth - 1];
+
+    /// <summary>Segments of a full circle of <paramref name="radius"/> under the current transform.</summary>
+    public static int Segments(float radius) => SegmentsFor(MathF.Abs(radius) * CurrentScale);
+
+    /// <summary>Segments of a full circle <paramref name="realRadius"/> real pixels across its radius.</summary>
+    public static int SegmentsFor(float realRadius)
+        => Math.Clamp((int)MathF.Ceiling(4f * MathF.Sqrt(MathF.Max(0f, realRadius))), MinSegments, MaxSegments);
 
     /// <summary>The fonts <see cref="Text"/> draws with; set once the window is up.</summary>
     public static FontSet? Fonts { get => _fonts; set => _fonts = value; }
@@ -22,6 +41,9 @@ public static class Painter
     public static void Push(Vector2 origin, float degrees, Vector2 scale)
     {
         Rlgl.PushMatrix();
+        if (_depth == _scales.Length) Array.Resize(ref _scales, _depth * 2);
+        _scales[_depth] = CurrentScale * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        _depth++;
         Rlgl.Translatef(origin.X, origin.Y, 0f);
         if (degrees != 0f) Rlgl.Rotatef(degrees, 0f, 0f, 1f);
         if (scale != Vector2.One) Rlgl.Scalef(scale.X, scale.Y, 1f);
@@ -38,33 +60,39 @@ public static class Painter
         => Push(Vector2.Zero, 0f, new Vector2(size.X / design, size.Y / design));
 
     /// <summary>Undoes the last push.</summary>
-    public static void Pop() => Rlgl.PopMatrix();
+    public static void Pop()
+    {
+        Rlgl.PopMatrix();
+        if (_depth > 0) _depth--;
+    }
 
     /// <summary>A filled circle.</summary>
     public static void Circle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0f || color.A == 0) return;
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, CurveSegments, color);
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, Segments(radius), color);
     }
 
     /// <summary>A filled ellipse.</summary>
     public static unsafe void Ellipse(Vector2 center, float radiusX, float radiusY, Color color)
     {
         if (radiusX <= 0f || radiusY <= 0f || color.A == 0) return;
+        var segments = Segments(MathF.Max(radiusX, radiusY));
         FanBuffer[0] = center;
-        for (var i = 0; i <= CurveSegments; i++)
+        for (var i = 0; i <= segments; i++)
         {
-            var a = -i * MathF.Tau / CurveSegments;
+            var a = -i * MathF.Tau / segments;
             FanBuffer[i + 1] = center + new Vector2(MathF.Cos(a) * radiusX, MathF.Sin(a) * radiusY);
         }
-        fixed (Vector2* p = FanBuffer) Raylib.DrawTriangleFan(p, CurveSegments + 2, color);
+        fixed (Vector2* p = FanBuffer) Raylib.DrawTriangleFan(p, segments + 2, color);
     }
 
     /// <summary>A ring between two radii, optionally only an arc (degrees, clockwise from the right).</summary>
     public static void Ring(Vector2 center, float inner, float outer, Color color, float startDegrees = 0f, float endDegrees = 360f)
     {
         if (outer <= 0f || color.A == 0) return;
-        Raylib.DrawRing(center, MathF.Max(0f, inner), outer, startDegrees, endDegrees, CurveSegments, color);
+        var arc = Math.Max(1, (int)MathF.Ceiling(Segments(outer) * MathF.Min(1f, MathF.Abs(endDegrees - startDegrees) / 360f)));
+        Raylib.DrawRing(center, MathF.Max(0f, inner), outer, startDegrees, endDegrees, arc, color);
     }
 
     /// <summary>An axis-aligned rectangle given by its centre.</summary>
@@ -82,8 +110,12 @@ public static class Painter
         var shorter = MathF.Min(size.X, size.Y);
         var roundness = shorter > 0f ? Math.Clamp(radius * 2f / shorter, 0f, 1f) : 0f;
         if (roundness <= 0f) Raylib.DrawRectangleRec(rect, color);
-        else Raylib.DrawRectangleRounded(rect, roundness, 12, color);
+        else Raylib.DrawRectangleRounded(rect, roundness, CornerSegments(radius, shorter), color);
     }
+
+    // A corner is a quarter of a circle of the radius actually drawn.
+    private static int CornerSegments(float radius, float shorter)
+        => Math.Max(2, (int)MathF.Ceiling(Segments(MathF.Min(radius, shorter / 2f)) / 4f));
 
     /// <summary>The outline of a rounded rectangle.</summary>
     public static void RoundedRectOutline(Vector2 center, Vector2 size, float radius, float thickness, Color color)
@@ -92,7 +124,7 @@ public static class Painter
         var rect = new Rectangle(center - size / 2f, size);
         var shorter = MathF.Min(size.X, size.Y);
         var roundness = shorter > 0f ? Math.Clamp(radius * 2f / shorter, 0f, 1f) : 0f;
-        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thickness, color);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments(radius, shorter), thickness, color);
     }
 
     /// <summary>A rectangle shading from <paramref name="top"/> to <paramref name="bottom"/>.</summary>

@@ -8,41 +8,56 @@ using Roost.Platform;
 namespace Roost.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world into the current render target: the camera's background, the world's sprites in draw order
+/// Draws a world into a canvas target: the camera's background, the world's sprites in draw order
 /// (<see cref="DrawOrder"/>), running particle bursts, then every canvas by sort order. Coordinates are canvas
-/// pixels; <see cref="RenderScale"/> maps them onto the target.
+/// pixels; <see cref="RenderScale"/> maps them onto the target, which is drawn at the window's own scale.
+/// The backmost sprites whose art is still (the ground, the road) are kept as one picture, the backdrop, and
+/// drawn anew only when one of them changes: software rendering would otherwise spend most of a frame on them.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     private readonly ArtRegistry _art;
     private readonly RigRegistry _rigs;
     private readonly UiRenderer _ui;
-    private readonly float _renderScale;
+    private readonly FontSet _fonts;
+    private float _renderScale = 1f;
     private readonly List<WorldDrawable> _drawables = new();
     private readonly List<(int Order, int Index, Canvas Canvas)> _canvases = new();
     private readonly List<ParticleEffect> _effects = new();
     private readonly Func<SceneObject, bool> _collect;
+    private readonly CanvasTarget _backdrop = new();
+    private int _backdropSignature;
     private Camera? _camera;
     private int _walkIndex;
 
-    /// <summary>A renderer drawing with the given registries and fonts onto a target <paramref name="renderScale"/> times the canvas.</summary>
-    public SceneRenderer(ArtRegistry art, RigRegistry rigs, FontSet fonts, float renderScale)
+    /// <summary>A renderer drawing with the given registries and fonts.</summary>
+    public SceneRenderer(ArtRegistry art, RigRegistry rigs, FontSet fonts)
     {
         _art = art;
         _rigs = rigs;
-        _renderScale = renderScale;
-        _ui = new UiRenderer(art, fonts, renderScale);
+        _fonts = fonts;
+        _ui = new UiRenderer(art, fonts);
         _collect = Collect;
     }
 
-    /// <summary>Real pixels per canvas pixel.</summary>
-    public float RenderScale => _renderScale;
+    /// <summary>Real pixels per canvas pixel of the target drawn into; set before <see cref="Draw"/>.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set
+        {
+            _renderScale = value;
+            _ui.RenderScale = value;
+            _fonts.RenderScale = value;
+            Painter.BaseScale = value;
+        }
+    }
 
     /// <summary>The rig art in use.</summary>
     public RigRegistry Rigs => _rigs;
 
-    /// <summary>Draws <paramref name="world"/>'s loaded scene.</summary>
-    public void Draw(World world)
+    /// <summary>Draws <paramref name="world"/>'s loaded scene into <paramref name="target"/>.</summary>
+    public void Draw(World world, CanvasTarget target)
     {
         _drawables.Clear();
         _canvases.Clear();
@@ -50,26 +65,90 @@ public sealed class SceneRenderer
         _camera = null;
         _walkIndex = 0;
         world.Scene.Walk(_collect, includeInactive: false);
-        _drawables.Sort(DrawOrder.Instance);
+        _drawables.Sort(DrawOrder.Comparison);
         _canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
 
-        Raylib.ClearBackground(Palette.FromRgba(_camera?.background ?? 0x000000FF));
-        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale));
-        Rlgl.DisableBackfaceCulling();
-        CanvasBlend.Begin();
-
         var time = world.Time.Time;
-        foreach (var d in _drawables)
+        var still = StillCount();
+        if (still > 0)
         {
-            if (d.Source is SkeletonAnimator rig) DrawRig(rig, time);
-            else if (d.Source is SpriteRenderer sprite) DrawSprite(sprite, time);
+            var signature = Signature(still);
+            if (_backdrop.Match(target) || signature != _backdropSignature)
+            {
+                _backdropSignature = signature;
+                _backdrop.Begin();
+                Raylib.ClearBackground(Background);
+                BeginCanvas();
+                DrawRange(0, still, time);
+                Raylib.EndMode2D();
+                _backdrop.End();
+            }
         }
+
+        target.Begin();
+        if (still > 0) _backdrop.DrawAt(Vector2.Zero);
+        else Raylib.ClearBackground(Background);
+        BeginCanvas();
+        DrawRange(still, _drawables.Count, time);
         foreach (var effect in _effects) EffectRenderer.Draw(effect, _camera);
         _ui.BeginFrame(world);
         foreach (var (_, _, canvas) in _canvases) _ui.Draw(canvas, _camera, world);
-
-        CanvasBlend.End();
         Raylib.EndMode2D();
+        target.End();
+    }
+
+    /// <summary>Frees the backdrop.</summary>
+    public void Dispose() => _backdrop.Dispose();
+
+    private Color Background => Palette.FromRgba(_camera?.background ?? 0x000000FF);
+
+    // Canvas pixels onto the target's pixels; art turns either way, so no face is culled.
+    private void BeginCanvas()
+    {
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, _renderScale));
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawRange(int from, int to, double time)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var d = _drawables[i];
+            if (d.Source is SkeletonAnimator rig) DrawRig(rig, time);
+            else if (d.Source is SpriteRenderer sprite) DrawSprite(sprite, time);
+        }
+    }
+
+    // The backmost drawables in a row whose art is still: everything in front of them may move each frame.
+    private int StillCount()
+    {
+        var n = 0;
+        while (n < _drawables.Count && _drawables[n].Source is SpriteRenderer { sprite: { } sprite } && _art.IsStill(sprite.Name)) n++;
+        return n;
+    }
+
+    // Everything the backdrop's picture depends on; a change of any of it draws the backdrop anew.
+    private int Signature(int still)
+    {
+        var hash = new HashCode();
+        hash.Add(_renderScale);
+        hash.Add(_camera?.background);
+        hash.Add(_camera?.pixelsPerUnit);
+        hash.Add(_camera?.Transform.Position);
+        for (var i = 0; i < still; i++)
+        {
+            var r = (SpriteRenderer)_drawables[i].Source;
+            var t = r.Transform;
+            hash.Add(RuntimeHelpers.GetHashCode(r));
+            hash.Add(r.sprite!.Name);
+            hash.Add(r.sprite.Tint);
+            hash.Add(r.color);
+            hash.Add(r.size);
+            hash.Add(t.Position);
+            hash.Add(t.WorldRotationZ);
+            hash.Add(t.LossyScale);
+        }
+        return hash.ToHashCode();
     }
 
     private bool Collect(SceneObject o)

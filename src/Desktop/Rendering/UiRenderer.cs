@@ -14,7 +14,6 @@ public sealed class UiRenderer
 {
     private readonly ArtRegistry _art;
     private readonly FontSet _fonts;
-    private readonly float _renderScale;
     private Camera? _camera;
     private World _world = null!;
     private bool _worldSpace;
@@ -22,12 +21,14 @@ public sealed class UiRenderer
     private Widget? _hovered;
 
     /// <summary>A renderer drawing sprites with <paramref name="art"/> and text with <paramref name="fonts"/>.</summary>
-    public UiRenderer(ArtRegistry art, FontSet fonts, float renderScale)
+    public UiRenderer(ArtRegistry art, FontSet fonts)
     {
         _art = art;
         _fonts = fonts;
-        _renderScale = renderScale;
     }
+
+    /// <summary>Real pixels per canvas pixel of the target (clipping works in real pixels).</summary>
+    public float RenderScale { get; set; } = 1f;
 
     /// <summary>Takes the widget under the pointer for this frame's hover and press looks.</summary>
     public void BeginFrame(World world) => _hovered = world.Pointer.WidgetAt(world.Input.PointerPosition);
@@ -161,8 +162,8 @@ public sealed class UiRenderer
         if (clipped)
         {
             var (cc, cs) = Cut(c, s, image.fillMethod, fill);
-            var corner = (cc - cs / 2f) * _renderScale;
-            var size = cs * _renderScale;
+            var corner = (cc - cs / 2f) * RenderScale;
+            var size = cs * RenderScale;
             Raylib.BeginScissorMode((int)MathF.Floor(corner.X), (int)MathF.Floor(corner.Y), (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
         }
         Painter.Push(c);

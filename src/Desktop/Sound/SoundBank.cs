@@ -25,12 +25,16 @@ public sealed class SoundBank : IDisposable
     /// <summary>False when no audio device could be opened; the game then runs silently.</summary>
     public bool IsReady { get; }
 
+    /// <summary>The one line a run without a sound device writes.</summary>
+    public const string NoDeviceLine = "No audio device could be opened; the game runs without sound.";
+
     /// <summary>Opens the audio device; without one, says so once in the log and stays silent.</summary>
     public static SoundBank Open(Log log)
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new SoundBank(true);
-        log.Error("No audio device could be opened; the game runs without sound.");
+        log.Error(NoDeviceLine);
         return new SoundBank(false);
     }
 

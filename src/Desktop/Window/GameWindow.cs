@@ -1,4 +1,6 @@
-using System.Numerics;
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Roost.Desktop.Art;
 using Roost.Desktop.Cli;
@@ -10,22 +12,25 @@ using Roost.Desktop.Sound;
 namespace Roost.Desktop.Window;
 
 /// <summary>
-/// The game window: the canvas rendered at twice its size into a texture with bilinear filtering (smooth edges
-/// even where the GPU does no multisampling), drawn letterboxed into a resizable window; F11 toggles full screen.
+/// The game window: the canvas drawn at the window's own scale into a texture that is copied letterboxed
+/// into a resizable window; F11 toggles full screen. Closing the window, or SIGTERM / Ctrl+C, ends the run
+/// with the settings written.
 /// </summary>
 public static class GameWindow
 {
-    /// <summary>Real pixels per canvas pixel of the render texture.</summary>
-    public const float RenderScale = 2f;
-
     /// <summary>The window's title (scripts find the window by it).</summary>
     public const string Title = "Roost";
+
+    /// <summary>The log line written once the window has drawn its first frames (scripts wait for it).</summary>
+    public const string ReadyLine = "Window ready";
 
     /// <summary>Runs the window until it is closed or the frame limit is reached; returns the exit code.</summary>
     public static int Run(GameSession session, LaunchOptions options)
     {
         var log = session.Log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var stop = new StopRequest();
+        // The window library's warnings repeat what the game says itself (no sound device); --verbose shows them.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)Platform.Camera.CanvasWidth, (int)Platform.Camera.CanvasHeight, Title);
         var monitor = Raylib.GetCurrentMonitor();
@@ -33,13 +38,12 @@ public static class GameWindow
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowMinSize((int)(Platform.Camera.CanvasWidth / 4), (int)(Platform.Camera.CanvasHeight / 4));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Fps);
 
-        var target = Raylib.LoadRenderTexture((int)(Platform.Camera.CanvasWidth * RenderScale), (int)(Platform.Camera.CanvasHeight * RenderScale));
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var fonts = FontSet.Load(log, RenderScale);
+        var target = new CanvasTarget();
+        var fonts = FontSet.Load(log);
         Painter.Fonts = fonts;
-        var renderer = new SceneRenderer(ArtRegistry.CreateDefault(), RigRegistry.CreateDefault(), fonts, RenderScale);
+        var renderer = new SceneRenderer(ArtRegistry.CreateDefault(), RigRegistry.CreateDefault(), fonts);
         var sound = SoundBank.Open(log);
         log.Debug($"Window open at {width}x{height}; font {fonts.FilePath ?? "built-in"}");
 
@@ -50,7 +54,11 @@ public static class GameWindow
             var world = session.World;
             if (options.Autoplay) AutoPlayer.Attach(world);
             var frames = 0;
-            while (!Raylib.WindowShouldClose())
+            var clock = Stopwatch.StartNew();
+            var halfway = TimeSpan.Zero;
+            var closed = false;
+            var nextMemoryLine = MemoryLineInterval;
+            while (!(closed = Raylib.WindowShouldClose() || stop.Requested))
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -59,33 +67,101 @@ public static class GameWindow
                 world.Step(Raylib.GetFrameTime());
                 sound.PlayFrame(world.Audio);
 
-                Raylib.BeginTextureMode(target);
-                renderer.Draw(world);
-                Raylib.EndTextureMode();
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                var (at, size) = fit.Destination;
-                var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-                Raylib.DrawTexturePro(target.Texture, source, new Rectangle(at, size), Vector2.Zero, 0f, Color.White);
-                Raylib.EndDrawing();
+                if (target.Fit(fit))
+                {
+                    renderer.RenderScale = target.Scale;
+                    renderer.Draw(world, target);
+                }
+                Present(target);
 
                 frames++;
                 // Scripts that drive the window wait for this before they send input.
-                if (frames == 30) log.Debug("Window ready");
-                if (options.Frames is { } limit && frames >= limit) break;
+                if (frames == 30) log.Debug(ReadyLine);
+                if (clock.Elapsed >= nextMemoryLine)
+                {
+                    log.Debug(MemoryLine(clock.Elapsed, frames));
+                    nextMemoryLine += MemoryLineInterval;
+                }
+                if (options.Frames is { } limit)
+                {
+                    if (frames == limit / 2) halfway = clock.Elapsed;
+                    if (frames >= limit) break;
+                }
             }
-            log.Debug($"Window closed after {frames} frames");
-            if (options.Screenshot is { } file && !Screenshot.Save(target, file, log)) exitCode = 1;
+            log.Debug($"Window closed after {frames} frames" + FrameRate(frames, options.Frames, clock.Elapsed, halfway));
+            if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
+            if (options.Hold && !closed)
+                while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target);
         }
         finally
         {
+            var shutdown = Stopwatch.StartNew();
+            // The settings go to disk first: whatever the window library does while it closes, progress is safe.
+            session.SaveSettings();
             sound.Dispose();
             Painter.Fonts = null;
             fonts.Dispose();
-            Raylib.UnloadRenderTexture(target);
+            renderer.Dispose();
+            target.Dispose();
             Raylib.CloseWindow();
+            log.Debug($"Window shut down in {shutdown.Elapsed.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms");
         }
         return exitCode;
+    }
+
+    // Long runs in the window are watched for growth through these lines in the log.
+    private static readonly TimeSpan MemoryLineInterval = TimeSpan.FromMinutes(1);
+
+    private static string MemoryLine(TimeSpan elapsed, int frames)
+    {
+        using var self = Process.GetCurrentProcess();
+        const double mb = 1024.0 * 1024.0;
+        var i = CultureInfo.InvariantCulture;
+        var perFrame = frames > 0 ? GC.GetTotalAllocatedBytes() / (double)frames : 0;
+        return $"Memory after {elapsed.TotalMinutes.ToString("F0", i)} min: working set {(self.WorkingSet64 / mb).ToString("F1", i)} MB, "
+            + $"managed objects {(GC.GetTotalMemory(false) / mb).ToString("F1", i)} MB, {perFrame.ToString("F0", i)} bytes allocated a frame, "
+            + $"{GC.CollectionCount(0)} collections";
+    }
+
+    private static void Present(CanvasTarget target)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (target.IsReady) target.Present();
+        Raylib.EndDrawing();
+    }
+
+    // The drawing benchmark reads the second half of a --frames run: the start-up and the first frames are past.
+    private static string FrameRate(int frames, int? limit, TimeSpan total, TimeSpan halfway)
+    {
+        if (limit is not { } l || frames < l || l < 2) return "";
+        var seconds = (total - halfway).TotalSeconds;
+        var rate = seconds > 0 ? (frames - l / 2) / seconds : 0;
+        return $"; the second half drew {rate.ToString("F1", CultureInfo.InvariantCulture)} frames a second";
+    }
+
+    /// <summary>SIGTERM and Ctrl+C ask the window to close like its close button does, so the run still ends cleanly.</summary>
+    private sealed class StopRequest : IDisposable
+    {
+        private readonly PosixSignalRegistration[] _registrations;
+        private volatile bool _requested;
+
+        public StopRequest()
+        {
+            _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Ask), PosixSignalRegistration.Create(PosixSignal.SIGINT, Ask)];
+        }
+
+        public bool Requested => _requested;
+
+        private void Ask(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            _requested = true;
+        }
+
+        public void Dispose()
+        {
+            foreach (var r in _registrations) r.Dispose();
+        }
     }
 }

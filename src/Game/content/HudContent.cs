@@ -31,7 +31,7 @@ public static class HudContent
         top.Transform.LocalPosition = new Vector3(0f, 435f, 0f);
         var panel = top.AddComponent<Image>();
         panel.size = new Vector2(540, 90);
-        panel.color = 0x1E1E2ECC;
+        panel.color = 0x1E1E2EFF;
         panel.cornerRadius = 0f;
 
         var coin = w.CreateObject("GoldIcon", hudObject.Transform);
@@ -69,7 +69,7 @@ public static class HudContent
         bottom.Transform.LocalPosition = new Vector3(0f, -400f, 0f);
         var bottomPanel = bottom.AddComponent<Image>();
         bottomPanel.size = new Vector2(540, 160);
-        bottomPanel.color = 0x1E1E2ECC;
+        bottomPanel.color = 0x1E1E2EFF;
         bottomPanel.cornerRadius = 0f;
         AddLabel(w, hudObject.Transform, "NextLevelCaption", new(175f, -345f), 18f, new(110, 26), "next Lv");
         hud.nextLevelTxt = AddLabel(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
@@ -91,6 +91,7 @@ public static class HudContent
         coinImage.sprite = new Sprite(ArtNames.IconGold, new Vector2(20, 20));
         coinImage.SetNativeSize();
         hud.priceToSpawnTxt = AddLabel(w, buy.Transform, "PriceText", new(38f, -16f), 22f, new(50, 28), "4");
+        buy.SceneObject.AddComponent<KeyShortcut>().keys = [Key.B, Key.Space];
         var state = buy.SceneObject.AddComponent<BuyButtonState>();
         state.button = buy;
         state.caption = caption;

@@ -13,6 +13,12 @@ public static class TitleScene
     /// <summary>Where the PLAY button sits on the canvas (centre origin, y up).</summary>
     public static readonly Vector2 PlayButtonPosition = new(0f, -250f);
 
+    /// <summary>The keys that press PLAY.</summary>
+    public static readonly Key[] PlayKeys = [Key.Enter, Key.Space];
+
+    /// <summary>The line under PLAY that says how to start.</summary>
+    public const string HintText = "Click PLAY or press Enter to start";
+
     /// <summary>Accent colour of the title and the primary button.</summary>
     public const uint Accent = 0xF2C14EFF;
 
@@ -45,11 +51,13 @@ public static class TitleScene
         var button = buttonObject.AddComponent<Button>();
         button.size = new Vector2(280f, 92f);
         button.color = Accent;
+        buttonObject.AddComponent<KeyShortcut>().keys = PlayKeys;
         var buttonLabel = Text(world, buttonObject.Transform, "Label", "PLAY", Vector2.Zero, new Vector2(260f, 80f), 44f, Ink);
         buttonLabel.outline = false;
 
-        var hint = Text(world, ui, "Hint", "Tap PLAY to start", new Vector2(0f, -335f), new Vector2(520f, 36f), 22f, 0xFFFFFFFF);
-        Text(world, ui, "Footer", "F11  full screen", new Vector2(0f, -445f), new Vector2(520f, 30f), 18f, 0xFFFFFFC0);
+        var hint = Text(world, ui, "Hint", HintText, new Vector2(0f, -335f), new Vector2(520f, 36f), 22f, 0xFFFFFFFF);
+        // White with its dark rim like every label over the meadow: a faded grey would sink into the path.
+        Text(world, ui, "Footer", "F11: full screen", new Vector2(0f, -440f), new Vector2(520f, 30f), 20f, 0xFFFFFFFF);
 
         var sparks = world.CreateObject("Play Sparks").AddComponent<ParticleEffect>();
         sparks.Transform.LocalPosition = new Vector3(PlayButtonPosition / camera.pixelsPerUnit, 0f);

@@ -6,24 +6,38 @@ namespace Roost.Platform;
 /// <summary>
 /// The settings store on one JSON file. Writes go to a temporary file in the same folder which is flushed
 /// to disk and then renamed over the old file, so a write cut short leaves the previous file whole. A file
-/// that cannot be read is moved aside under a new name and the store starts empty.
+/// that cannot be read is moved aside under a new name and the store starts empty; when it cannot even be
+/// moved aside, it is left alone and nothing is written over it this run. A folder, pipe or device in the
+/// file's place is refused with a <see cref="SettingsFileException"/>.
 /// </summary>
 public sealed class FileSettingsStore : SettingsStore
 {
+    /// <summary>How every line about the file that needs the player's attention begins.</summary>
+    public const string NoticeOpening = "Settings file ";
+
     /// <summary>Longest time a change waits in memory before it is written.</summary>
     public const double AutoFlushSeconds = 2.0;
 
+    /// <summary>The largest settings file read; anything longer is unreadable (and a device never ends).</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly Log _log;
+    private bool _keepOffDisk;
+    private readonly Action<string, string> _keepAside;
 
     /// <summary>Test seam: runs after the temporary file is written and before it replaces the store.</summary>
     internal Action<string>? BeforeCommit;
     private double _lastFlush;
 
-    /// <summary>Opens (or starts) the store at <paramref name="path"/>.</summary>
-    public FileSettingsStore(string path, Log log)
+    /// <summary>Opens (or starts) the store at <paramref name="path"/>; throws <see cref="SettingsFileException"/> when the place cannot hold it.</summary>
+    public FileSettingsStore(string path, Log log) : this(path, log, MoveOrCopy) { }
+
+    /// <summary>Test seam: <paramref name="keepAside"/> stands in for keeping an unreadable file under a new name.</summary>
+    internal FileSettingsStore(string path, Log log, Action<string, string> keepAside)
     {
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
+        _keepAside = keepAside;
         Load();
     }
 
@@ -32,6 +46,9 @@ public sealed class FileSettingsStore : SettingsStore
 
     /// <summary>Where an unreadable file was moved at start, or null.</summary>
     public string? QuarantinedPath { get; private set; }
+
+    /// <summary>True when an unreadable file could not be moved aside: it is left as it is and never written over.</summary>
+    public bool KeepsOffDisk => _keepOffDisk;
 
     /// <summary>The default data folder: $XDG_DATA_HOME/roost, else ~/.local/share/roost.</summary>
     public static string DefaultDataDirectory()
@@ -46,10 +63,12 @@ public sealed class FileSettingsStore : SettingsStore
     private void Load()
     {
         RemoveStaleTemporaries();
+        if (Directory.Exists(Path))
+            throw new SettingsFileException($"{NoticeOpening}{Path} is a folder; move it away or choose another --data-dir.");
         if (!File.Exists(Path)) return;
         try
         {
-            var text = File.ReadAllText(Path);
+            var text = ReadText(Path);
             using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the file does not hold a JSON object");
@@ -72,11 +91,45 @@ public sealed class FileSettingsStore : SettingsStore
             if (repeated.Count > 0)
                 _log.Error($"Settings file {Path} names {string.Join(", ", repeated.Select(k => $"'{k}'"))} more than once; the last value of each was kept.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is not SettingsFileException and (JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException))
         {
-            QuarantinedPath = Quarantine();
-            _log.Error($"Settings file {Path} could not be read ({e.Message}); it was kept as {QuarantinedPath} and the game starts with empty settings.");
             Values.Clear();
+            try
+            {
+                QuarantinedPath = Quarantine();
+                _log.Error($"{NoticeOpening}{Path} could not be read ({e.Message}); it was kept as {QuarantinedPath} and the game starts with empty settings.");
+            }
+            catch (Exception aside) when (aside is IOException or UnauthorizedAccessException)
+            {
+                _keepOffDisk = true;
+                _log.Error($"{NoticeOpening}{Path} could not be read ({e.Message}) nor kept aside ({aside.Message}); it is left as it is, the game starts with empty settings and saves nothing this run.");
+            }
+        }
+    }
+
+    // A pipe in the file's place would block the start until someone writes to it. Opened for reading and
+    // writing, a pipe opens at once (where reading alone would wait for a writer) and shows itself by not
+    // seeking; a read-only file is then opened for reading alone.
+    private static string ReadText(string path)
+    {
+        FileStream stream;
+        try { stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read); }
+        catch (UnauthorizedAccessException) { stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read); }
+        using (stream)
+        {
+            if (!stream.CanSeek)
+                throw new SettingsFileException($"{NoticeOpening}{path} is not a regular file (a pipe or a device); remove it or choose another --data-dir.");
+            var buffer = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length > MaxFileBytes) throw new JsonException($"the file is longer than {MaxFileBytes} bytes");
+            }
+            buffer.Position = 0;
+            using var reader = new StreamReader(buffer, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
         }
     }
 
@@ -96,15 +149,25 @@ public sealed class FileSettingsStore : SettingsStore
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
         var target = $"{Path}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{Path}.unreadable-{stamp}-{n}";
-        try { File.Move(Path, target); }
-        catch (IOException) { File.Copy(Path, target); }
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{Path}.unreadable-{stamp}-{n}";
+        _keepAside(Path, target);
         return target;
+    }
+
+    private static void MoveOrCopy(string from, string to)
+    {
+        try { File.Move(from, to); }
+        catch (IOException) { File.Copy(from, to); }
     }
 
     /// <inheritdoc />
     public override void Flush()
     {
+        if (_keepOffDisk)
+        {
+            IsDirty = false;
+            return;
+        }
         if (!IsDirty && File.Exists(Path)) return;
         var dir = System.IO.Path.GetDirectoryName(Path)!;
         Directory.CreateDirectory(dir);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roost.Desktop.Cli;
 
 namespace Roost.Desktop.Tests.Cli;
@@ -51,6 +52,16 @@ public class CommandLineTests
     [InlineData("--seconds", "3")]
     [InlineData("stray")]
     [InlineData("--scene", "Nowhere")]
+    [InlineData("--headless", "--seconds", "1,5")]
+    [InlineData("--headless", "--seconds", "1e-30")]
+    [InlineData("--headless", "--seconds", "4e7")]
+    [InlineData("--headless", "--seconds", "1e400")]
+    [InlineData("--headless", "--seconds", "Infinity")]
+    [InlineData("--frames", "1,000")]
+    [InlineData("--frames", "+-3")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--headless", "--fps", "30")]
+    [InlineData("--hold")]
     public void Unusable_command_lines_print_the_usage_on_stderr_and_exit_with_2(params string[] args)
     {
         var (result, output, err) = Parse(args);
@@ -60,6 +71,51 @@ public class CommandLineTests
         Assert.StartsWith("roost: ", err);
         Assert.Contains("Usage:", err);
         Assert.Equal("", output);
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    public void Numbers_read_the_same_under_every_locale(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            var (result, _, err) = Parse("--headless", "--seconds", "1.5", "--seed", "-7", "--frames", "90");
+            Assert.Equal("", err);
+            Assert.Equal(new LaunchOptions { Headless = true, Seconds = 1.5, Seed = -7, Frames = 90 }, result.Options);
+
+            Assert.False(Parse("--headless", "--seconds", "1,5").Result.ShouldRun);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Theory]
+    [InlineData(360000.0, 21_600_000L)]
+    [InlineData(0.1, 6L)]
+    [InlineData(1e-9, 1L)]
+    [InlineData(35791394.0, 2_147_483_640L)]
+    public void Seconds_become_frames_exactly_rounded_up(double seconds, long frames)
+        => Assert.Equal(frames, CommandLine.FramesOf(seconds));
+
+    [Theory]
+    [InlineData("game", "Game")]
+    [InlineData("TITLE", "Title")]
+    public void Scene_names_are_read_in_any_case(string typed, string scene)
+        => Assert.Equal(scene, Parse("--scene", typed).Result.Options?.Scene);
+
+    [Fact]
+    public void Window_flags_are_read()
+    {
+        var (result, _, err) = Parse("--fps", "0", "--frames", "10", "--hold", "--verbose");
+
+        Assert.Equal("", err);
+        Assert.Equal(new LaunchOptions { Fps = 0, Frames = 10, Hold = true, Verbose = true }, result.Options);
     }
 
     [Fact]

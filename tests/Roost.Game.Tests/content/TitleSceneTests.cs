@@ -69,6 +69,22 @@ public sealed class TitleSceneTests : IDisposable
         Assert.NotNull(world.FindComponent<tovik.manager.WaveManager>());
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void A_play_key_presses_play_like_a_click(Key key)
+    {
+        var (world, runner) = LoadTitle();
+
+        world.Input.PressKey(key);
+        runner.Step();
+
+        Assert.Equal(1, world.FindComponent<TitleMenu>()!.PressCount);
+        Assert.True(PlayButton(world).LastClickTime >= 0);
+        runner.Run(0.5f);
+        Assert.Equal(BattleContent.SceneName, world.Scene.Name);
+    }
+
     [Fact]
     public void Presses_while_the_level_loads_are_ignored()
     {
