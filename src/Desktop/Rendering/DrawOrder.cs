@@ -2,7 +2,11 @@ using Roost.Platform;
 
 namespace Roost.Desktop.Rendering;
 
-/// <summary>Draw order of world objects: by z (far first), then sorting order, then hierarchy order.</summary>
+/// <summary>
+/// Draw order of world objects: by sorting order (higher on top), then z (far first), then hierarchy order.
+/// The sorting order leads so that content decides what lies over what (a held tower over the resting ones,
+/// bullets over the towers they pass) wherever the game puts its objects in depth.
+/// </summary>
 public sealed class DrawOrder : IComparer<WorldDrawable>
 {
     /// <summary>The one comparer.</summary>
@@ -14,9 +18,9 @@ public sealed class DrawOrder : IComparer<WorldDrawable>
     /// <inheritdoc />
     public int Compare(WorldDrawable a, WorldDrawable b)
     {
-        var z = b.Z.CompareTo(a.Z);
-        if (z != 0) return z;
         var order = a.Order.CompareTo(b.Order);
-        return order != 0 ? order : a.Index.CompareTo(b.Index);
+        if (order != 0) return order;
+        var z = b.Z.CompareTo(a.Z);
+        return z != 0 ? z : a.Index.CompareTo(b.Index);
     }
 }
