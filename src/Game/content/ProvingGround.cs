@@ -14,15 +14,22 @@ public static class ProvingGround
 {
     public const string StressScene = "Stress";
 
-    /// <summary>Enemies, towers and how much faster than in play the towers fire, for the stress scene.</summary>
+    /// <summary>
+    /// Enemies, towers, how much faster than in play the towers fire and how fast their bullets fly, for the
+    /// stress scene: slow bullets from quick towers keep about a thousand in the air at once.
+    /// </summary>
     public const int StressEnemies = 300;
     public const int StressTowers = 60;
-    public const float StressFireRate = 10f;
+    public const float StressFireRate = 2f;
+    public const float StressBulletSpeed = 0.15f;
 
-    public static void BuildStress(World w) => Build(w, StressEnemies, StressTowers, StressFireRate);
+    public static void BuildStress(World w) => Build(w, StressEnemies, StressTowers, StressFireRate, StressBulletSpeed);
 
-    /// <summary>Builds the field with <paramref name="enemies"/> walkers and <paramref name="towers"/> towers firing <paramref name="fireRate"/> times as fast as in play.</summary>
-    public static void Build(World w, int enemies, int towers, float fireRate)
+    /// <summary>
+    /// Builds the field with <paramref name="enemies"/> walkers and <paramref name="towers"/> towers firing
+    /// <paramref name="fireRate"/> times as fast as in play, their bullets at <paramref name="bulletSpeed"/> times the speed.
+    /// </summary>
+    public static void Build(World w, int enemies, int towers, float fireRate, float bulletSpeed = 1f)
     {
         var (database, _) = CatalogueContent.Build(w);
         if (database.towerPrefabs.Count == 0) database.towerPrefabs = TowerTemplates.Create(database.towerData);
@@ -43,6 +50,7 @@ public static class ProvingGround
         driver.enemies = enemies;
         driver.towers = towers;
         driver.fireRate = fireRate;
+        driver.bulletSpeed = bulletSpeed;
         driver.spawner = spawner;
     }
 

@@ -21,8 +21,12 @@ public class ProvingGroundDriver : Component
     public int towers;
     public float fireRate = 1f;
 
+    /// <summary>Bullets fly this many times as fast as in play; slower bullets keep more of them in the air.</summary>
+    public float bulletSpeed = 1f;
+
     [NonSerialized] private readonly List<Enemy> _walking = new();
     [NonSerialized] private WaveDetail? _wave;
+    [NonSerialized] private int _bulletsAdjusted;
 
     public int Walking => _walking.Count;
 
@@ -51,6 +55,9 @@ public class ProvingGroundDriver : Component
             else if (e.state == UnitState.die) Restart(e);
         }
         while (_walking.Count < enemies) Spawn(spread: false);
+        var pool = TowerManager.Instance?.poolObjects;
+        if (pool is null) return;
+        for (; _bulletsAdjusted < pool.Count; _bulletsAdjusted++) pool[_bulletsAdjusted].moveSpeed *= bulletSpeed;
     }
 
     /// <summary>An enemy at the end of the path walks it again from the start, keeping its object and bar.</summary>
