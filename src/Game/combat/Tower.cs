@@ -33,6 +33,9 @@ namespace tovik.character
 
         // Mirrors targetArray for the membership test every contact step asks.
         [NonSerialized] private readonly HashSet<Enemy> _inRange = new();
+
+        // The colliders of those enemies: a contact that goes on is answered without looking at its object.
+        [NonSerialized] private readonly HashSet<Collider2D> _inRangeColliders = new();
         [NonSerialized] private Action<string>? _onEvent;
         [NonSerialized] private Action? _idleStarted;
         [NonSerialized] private Action? _idleDone;
@@ -60,6 +63,7 @@ namespace tovik.character
             if (range is not null) range.radius = radius;
             targetArray = new List<Enemy>();
             _inRange.Clear();
+            _inRangeColliders.Clear();
             reloadTime = ReloadPeriod;
             if (isStand || skeleton is null) return;
             skeleton.State.TimeScale = shootSpeed;
@@ -103,11 +107,12 @@ namespace tovik.character
 
         protected override void OnTriggerContinue(Collider2D other)
         {
-            if (state == UnitState.inactive) return;
+            if (state == UnitState.inactive || _inRangeColliders.Contains(other)) return;
             var enemy = other.SceneObject.GetComponent<Enemy>();
             if (enemy is null || _inRange.Contains(enemy) || other.SceneObject.Tag != "monster") return;
             targetArray.Add(enemy);
             _inRange.Add(enemy);
+            _inRangeColliders.Add(other);
         }
 
         protected override void OnTriggerEnd(Collider2D other)
@@ -119,7 +124,16 @@ namespace tovik.character
 
         private void Forget(Enemy enemy)
         {
-            if (_inRange.Remove(enemy)) targetArray.Remove(enemy);
+            if (!_inRange.Remove(enemy)) return;
+            targetArray.Remove(enemy);
+            ForgetCollider(enemy);
+        }
+
+        private void ForgetCollider(Enemy enemy)
+        {
+            var components = enemy.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider2D c) _inRangeColliders.Remove(c);
         }
 
         private void DropGoneTargets()
@@ -129,7 +143,9 @@ namespace tovik.character
                 var e = targetArray[i];
                 if (e is not null && e.IsAlive() && !e.isDead) continue;
                 targetArray.RemoveAt(i);
-                if (e is not null) _inRange.Remove(e);
+                if (e is null) continue;
+                _inRange.Remove(e);
+                ForgetCollider(e);
             }
         }
 
@@ -224,6 +240,7 @@ namespace tovik.character
             reloadTime = 0.1f;
             targetArray.Clear();
             _inRange.Clear();
+            _inRangeColliders.Clear();
         }
 
         public void SetActive(bool value)

@@ -23,7 +23,17 @@ public abstract class Collider2D : Component
     [Serialized] private Vector2 _offset;
 
     /// <summary>Trigger colliders report contacts; two colliders that are both not triggers never do.</summary>
-    public bool isTrigger = true;
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    [Serialized] private bool _isTrigger = true;
 
     /// <summary>
     /// Whether a pointer press can pick this collider. Turn it off for large sensing areas (a range circle)

@@ -25,6 +25,12 @@ internal sealed class ContactFinder
         public int MinX;
         public int MinY;
         public int Group;
+
+        // The shape's bounds, so most pairs that only share a cell are turned away without visiting the shapes.
+        public float Left;
+        public float Bottom;
+        public float Right;
+        public float Top;
     }
 
     private int[] _minX = new int[64];
@@ -117,12 +123,19 @@ internal sealed class ContactFinder
         for (var i = 0; i < n; i++)
         {
             if (_oversized[i]) continue;
-            var group = _groupOfLayer[shapes[active[i]].Layer];
+            ref readonly var placed = ref shapes[active[i]];
+            var group = _groupOfLayer[placed.Layer];
+            var lo = placed.Min;
+            var hi = placed.Max;
             for (var y = _minY[i]; y <= _maxY[i]; y++)
             {
                 for (var x = _minX[i]; x <= _maxX[i]; x++)
                 {
-                    _entries[e++] = new Entry { Index = i, X = x, Y = y, MinX = _minX[i], MinY = _minY[i], Group = group };
+                    _entries[e++] = new Entry
+                    {
+                        Index = i, X = x, Y = y, MinX = _minX[i], MinY = _minY[i], Group = group,
+                        Left = lo.X, Bottom = lo.Y, Right = hi.X, Top = hi.Y,
+                    };
                     starts[Hash(x, y, mask) * groups + group + 1]++;
                 }
             }
@@ -155,6 +168,7 @@ internal sealed class ContactFinder
                         {
                             ref readonly var eq = ref _sorted[q];
                             if (ep.X != eq.X || ep.Y != eq.Y) continue; // another cell hashed into this bucket
+                            if (ep.Right < eq.Left || eq.Right < ep.Left || ep.Top < eq.Bottom || eq.Top < ep.Bottom) continue;
                             if (ep.X != Math.Max(ep.MinX, eq.MinX) || ep.Y != Math.Max(ep.MinY, eq.MinY)) continue;
                             var a = active[ep.Index];
                             var b = active[eq.Index];

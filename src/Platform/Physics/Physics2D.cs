@@ -30,6 +30,14 @@ public sealed class Physics2D
     private readonly int[][] _layerSlots = CreateLayerSlots();
     private readonly int[] _layerSlotCount = new int[PhysicsLayers.Count];
     private bool _layerSlotsStale = true;
+
+    // The live colliders of a layer with their shapes and trigger flags, valid while nothing in the world
+    // has moved, switched or changed shape since they were gathered: a run of queries for one layer (every
+    // drop target asking each frame whether a tower hovers) gathers them once.
+    private readonly Collider2D?[][] _liveColliders = CreateLiveLists<Collider2D?>();
+    private readonly ColliderShape[][] _liveShapes = CreateLiveLists<ColliderShape>();
+    private readonly int[] _liveCount = new int[PhysicsLayers.Count];
+    private readonly long[] _liveAt = new long[PhysicsLayers.Count];
     private long[] _queryShapeAt = new long[64];
 
     private int _count;
@@ -82,18 +90,25 @@ public sealed class Physics2D
         var written = 0;
         var mask = filter.useLayerMask ? filter.layerMask : PhysicsLayers.AllMask;
         var single = mask != 0 && (mask & (mask - 1)) == 0;
-        int[]? slots = null;
-        var end = _count;
         if (single)
         {
-            if (_layerSlotsStale) RebuildLayerSlots();
             var layer = System.Numerics.BitOperations.TrailingZeroCount(mask);
-            slots = _layerSlots[layer];
-            end = _layerSlotCount[layer];
+            GatherLive(layer, collider.SceneObject.World);
+            var live = _liveColliders[layer];
+            var shapes = _liveShapes[layer];
+            var n = _liveCount[layer];
+            for (var k = 0; k < n; k++)
+            {
+                var other = live[k]!;
+                if (ReferenceEquals(other, collider) || !filter.Accepts(layer, shapes[k].Trigger)) continue;
+                if (!ColliderShape.Overlaps(shape, shapes[k])) continue;
+                results[written++] = other;
+                if (written == results.Length) break;
+            }
+            return written;
         }
-        for (var k = 0; k < end; k++)
+        for (var s = 0; s < _count; s++)
         {
-            var s = slots is null ? k : slots[k];
             if (!PhysicsLayers.InMask(_layers[s], mask)) continue;
             var other = _colliders[s];
             if (other is null || ReferenceEquals(other, collider)) continue;
@@ -149,6 +164,40 @@ public sealed class Physics2D
         return best;
     }
 
+    private static T[][] CreateLiveLists<T>()
+    {
+        var lists = new T[PhysicsLayers.Count][];
+        for (var i = 0; i < lists.Length; i++) lists[i] = new T[8];
+        return lists;
+    }
+
+    private void GatherLive(int layer, World? world)
+    {
+        if (_layerSlotsStale) RebuildLayerSlots();
+        var version = (world?.TransformVersion ?? -2) + 1;
+        if (_liveAt[layer] == version && version > 0) return;
+        var slots = _layerSlots[layer];
+        ref var live = ref _liveColliders[layer];
+        ref var shapes = ref _liveShapes[layer];
+        var n = 0;
+        for (var k = 0; k < _layerSlotCount[layer]; k++)
+        {
+            var c = _colliders[slots[k]];
+            if (c is null || !c.IsLive) continue;
+            if (n == live.Length)
+            {
+                Array.Resize(ref live, n * 2);
+                Array.Resize(ref shapes, n * 2);
+            }
+            live[n] = c;
+            shapes[n] = c.Place();
+            n++;
+        }
+        Array.Clear(live, n, _liveCount[layer] > n ? _liveCount[layer] - n : 0);
+        _liveCount[layer] = n;
+        _liveAt[layer] = version;
+    }
+
     private static int[][] CreateLayerSlots()
     {
         var slots = new int[PhysicsLayers.Count][];
@@ -169,6 +218,7 @@ public sealed class Physics2D
             list[_layerSlotCount[layer]++] = s;
         }
         _layerSlotsStale = false;
+        Array.Clear(_liveAt);
     }
 
     private ColliderShape QueryShape(int slot, Collider2D collider)

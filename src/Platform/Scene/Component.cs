@@ -29,7 +29,19 @@ public abstract class Component
     public World World => SceneObject.World ?? throw new InvalidOperationException("A template has no world.");
 
     /// <summary>Disabled components get no frame, physics or pointer hooks.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            // A collider switched on or off changes what overlap queries find, like a move does.
+            if (this is Collider2D && SceneObject?.World is { } world) world.TransformVersion++;
+        }
+    }
+
+    private bool _enabled = true;
 
     internal bool IsDestroyed { get; set; }
     internal bool Created { get; set; }
