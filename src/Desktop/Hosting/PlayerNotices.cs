@@ -18,6 +18,8 @@ public static class PlayerNotices
         FileSettingsStore.NoticeOpening,
         "Settings could not be",
         "UserData could not be",
+        "UserData held",
+        "Stored level is negative",
         SoundBank.NoDeviceLine,
         FontSet.NoFontLine,
         "Screenshot",
