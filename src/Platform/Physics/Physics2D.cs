@@ -376,10 +376,11 @@ public sealed class Physics2D
             }
             else
             {
+                var heard = now.ContinueHeard(j);
                 ref readonly var kept = ref now[j++];
                 i++;
-                Tell(kept.A.SceneObject, kept.B, Contact.Continue);
-                Tell(kept.B.SceneObject, kept.A, Contact.Continue);
+                if ((heard & 1) != 0) Tell(kept.A.SceneObject, kept.B, Contact.Continue);
+                if ((heard & 2) != 0) Tell(kept.B.SceneObject, kept.A, Contact.Continue);
             }
         }
     }
