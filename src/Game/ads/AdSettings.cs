@@ -1,6 +1,7 @@
 using System.IO;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Roost.Platform;
 
 /// <summary>
@@ -30,17 +31,19 @@ public sealed class AdSettings
     public static AdSettings Active { get; set; } = Defaults();
 
     /// <summary>The shipped settings.</summary>
-    public static AdSettings Defaults()
+    public static AdSettings Defaults() => Json.Read<AdSettings>(ShippedText()) ?? new AdSettings();
+
+    private static string ShippedText()
     {
         using var stream = typeof(AdSettings).Assembly.GetManifestResourceStream("Roost.Game.ads.json")
             ?? throw new InvalidOperationException("The shipped ad settings are missing from the build.");
         using var reader = new StreamReader(stream);
-        return Json.Read<AdSettings>(reader.ReadToEnd()) ?? new AdSettings();
+        return reader.ReadToEnd();
     }
 
     /// <summary>
-    /// The settings in <paramref name="path"/> when it exists and reads, else the shipped ones; a file that
-    /// cannot be read is said in the log and left as it is.
+    /// The shipped settings with those in <paramref name="path"/> laid over them (a file may name only what it
+    /// changes); a file that cannot be read is said in the log and left as it is.
     /// </summary>
     public static AdSettings Load(string path, Log log)
     {
@@ -48,12 +51,24 @@ public sealed class AdSettings
         if (!File.Exists(path)) return Defaults();
         try
         {
-            return Json.Read<AdSettings>(File.ReadAllText(path)) ?? Defaults();
+            var merged = JsonNode.Parse(ShippedText())!.AsObject();
+            Overlay(merged, JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+                ?? throw new JsonException("the file holds no JSON object"));
+            return merged.Deserialize<AdSettings>(Json.Options) ?? Defaults();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             log.Error($"Ad settings {path} could not be read ({e.Message}); the shipped ones are used.");
             return Defaults();
+        }
+    }
+
+    private static void Overlay(JsonObject into, JsonObject from)
+    {
+        foreach (var (key, value) in from.ToList())
+        {
+            if (value is JsonObject inner && into[key] is JsonObject target) Overlay(target, inner);
+            else into[key] = value?.DeepClone();
         }
     }
 }

@@ -43,7 +43,6 @@ public static class AdContent
         var button = o.AddComponent<Button>();
         button.size = new Vector2(90, 52);
         button.color = color;
-        button.onClick.Bind(hud, action);
         var title = HudContent.AddLabel(w, o.Transform, "Label", new(0f, 10f), 18f, new(86, 24), caption);
         title.color = 0x1E1E2EFF;
         title.outline = false;
@@ -57,10 +56,12 @@ public static class AdContent
             state.kind = k;
             state.button = button;
             state.timeText = time;
+            button.onClick.Bind(state, nameof(PowerUpButton.Press));
         }
         else
         {
             o.AddComponent<FreeTowerButtonState>().button = button;
+            button.onClick.Bind(hud, action);
         }
     }
 

@@ -4,12 +4,14 @@ using Roost.Platform;
 
 /// <summary>
 /// A power-up's HUD button and its clock: it offers the video while the power-up is off, and while it is on
-/// counts its game-time duration down on its face, then switches it off. A button cannot be pressed while
-/// its power-up runs, so nobody watches a video that would add nothing.
+/// counts its game-time duration down on its face, then switches it off. A press while the power-up runs
+/// does nothing, so nobody watches a video that would add nothing; the button keeps its colour meanwhile,
+/// since a grey one would read as unavailable rather than running.
 /// </summary>
 public class PowerUpButton : Component
 {
     public const string OfferText = "AD";
+    public const string OnText = "ON";
 
     /// <summary>Game seconds a power-up stays on.</summary>
     public const float DefaultDuration = 60f;
@@ -21,7 +23,7 @@ public class PowerUpButton : Component
 
     [NonSerialized] private float _left;
     [NonSerialized] private bool _wasOn;
-    [NonSerialized] private int _loggedStep = -1;
+    [NonSerialized] private int _loggedStep = int.MinValue;
 
     /// <summary>Game seconds left of the running power-up; 0 when it is off.</summary>
     public float SecondsLeft => _wasOn ? Math.Max(0f, _left) : 0f;
@@ -40,9 +42,21 @@ public class PowerUpButton : Component
                 on = _wasOn = false;
             }
         }
-        if (button is not null) button.interactable = !on;
-        if (timeText is not null) timeText.text = on ? Clock(_left) : OfferText;
+        if (timeText is not null) timeText.text = on ? OnText + " " + Clock(_left) : OfferText;
         LogProgress(on);
+    }
+
+    /// <summary>The button's press: the video for the power-up while it is off.</summary>
+    public void Press()
+    {
+        var hud = GamePlay.Instance;
+        if (hud is null || GamePlay.IsOn(kind)) return;
+        switch (kind)
+        {
+            case PowerUpKind.x2Damage: hud.GetX2Damage(); break;
+            case PowerUpKind.x2Gold: hud.GetX2Gold(); break;
+            default: hud.GetAutoMerge(); break;
+        }
     }
 
     private void TurnOff()

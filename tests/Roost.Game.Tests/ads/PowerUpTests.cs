@@ -132,8 +132,11 @@ public class PowerUpTests
         f.Step();
         Play(f, Run.Watched);
         f.Run(10f);
-        Assert.False(button.button!.interactable);
-        Assert.Equal("0:50", button.timeText!.text);
+        Assert.Equal("ON 0:50", button.timeText!.text);
+        var shows = f.Net.Shows.Count;
+        f.Board.Click(button.button!);
+        Assert.False(f.PanelUp);
+        Assert.Equal(shows, f.Net.Shows.Count);
 
         f.Hud.GetX2Gold();
         f.Step();
@@ -143,9 +146,26 @@ public class PowerUpTests
         f.Run(12f);
 
         Assert.False(GamePlay.IsOn(PowerUpKind.x2Gold));
-        Assert.True(button.button!.interactable);
         Assert.Equal(PowerUpButton.OfferText, button.timeText!.text);
         Assert.Equal(1, f.LogCount("Power-up x2Gold off"));
+    }
+
+    [Theory]
+    [InlineData("X2DamageButton", "x2Damage")]
+    [InlineData("X2GoldButton", "x2Gold")]
+    [InlineData("AutoMergeButton", "autoMerge")]
+    [InlineData("FreeTowerButton", null)]
+    public void Each_button_of_the_row_asks_for_its_video_behind_the_wait_panel(string name, string? kind)
+    {
+        using var f = new AdFixture();
+        var buttons = new List<Button>();
+        f.World.FindComponents(buttons);
+        f.Board.Click(buttons.Single(b => b.SceneObject.Name == name));
+        Assert.True(f.PanelUp);
+        Play(f, Run.Watched);
+
+        if (kind is not null) Assert.True(GamePlay.IsOn(Enum.Parse<PowerUpKind>(kind)));
+        else Assert.Single(f.Board.Board, t => t is not null);
     }
 
     [Fact]
