@@ -13,23 +13,9 @@ cat >"$data/ads.json" <<'JSON'
 { "rewardedVideoUnitId": "ci/rewarded", "testDeviceId": "ci-device",
   "network": { "fillRate": 1.0, "loadSeconds": 1.5, "initSeconds": 0.2, "viewing": 0, "videoSeconds": 4, "seed": 1 } }
 JSON
-dotnet "$ROOST" --scene Game --seed 5 --frames 5400 --data-dir "$data" &
-game=$!
-trap 'kill $game 2>/dev/null || true' EXIT
-wid=$(timeout 60 xdotool search --sync --name '^Roost$' | head -1)
-for _ in $(seq 1 300); do grep -q 'Window ready' "$log" 2>/dev/null && break; sleep 0.1; done
-eval "$(xdotool getwindowgeometry --shell "$wid")"
-echo "  window ${WIDTH}x${HEIGHT}"
-
-to_window() {
-    awk -v w="$WIDTH" -v h="$HEIGHT" -v cx="$1" -v cy="$2" 'BEGIN {
-        s = (w / 540 < h / 960) ? w / 540 : h / 960
-        printf "%d %d\n", (w - 540 * s) / 2 + cx * s, (h - 960 * s) / 2 + cy * s }'
-}
-click() {
-    read -r x y < <(to_window "$1" "$2")
-    xdotool mousemove --window "$wid" "$x" "$y" mousedown 1 sleep 0.12 mouseup 1
-}
+# shellcheck source=window-e2e.sh
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+open_level
 count() { grep -c -- "$1" "$log" 2>/dev/null || true; }
 # Waits up to $2 seconds for a log line holding $1 beyond the $3 already there.
 wait_for() {

@@ -169,6 +169,20 @@ public class PowerUpTests
     }
 
     [Fact]
+    public void The_buy_key_buys_nothing_behind_the_wait_panel()
+    {
+        using var f = new AdFixture();
+        f.Hud.GetX2Gold();
+        f.Step(2);
+
+        f.World.Input.PressKey(Key.B);
+        f.Step(2);
+
+        Assert.All(f.Board.Board, t => Assert.Null(t));
+        Assert.Equal(40, f.Board.Player.gold);
+    }
+
+    [Fact]
     public void Turning_off_a_power_up_that_is_off_leaves_it_off()
     {
         using var f = new AdFixture();
