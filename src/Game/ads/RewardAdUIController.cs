@@ -19,7 +19,14 @@ public class RewardAdUIController : Singleton<RewardAdUIController>
     {
         adBlockPanel?.SetActive(true);
         adBlockPanel?.SetText(LoadingText, false);
-        AdController.Instance?.ShowRewardAds(adsId,
+        var ads = AdController.Instance;
+        // Without the controller no answer could ever come; the panel says so instead of loading for good.
+        if (ads is null || !ads.IsAlive())
+        {
+            StartRoutine(HandleAdFailed(onFailed));
+            return;
+        }
+        ads.ShowRewardAds(adsId,
             () => StartRoutine(HandleAdSuccess(onSuccess)),
             () => StartRoutine(HandleAdFailed(onFailed)),
             () => StartRoutine(HandleAdClosed(onClosed)));
