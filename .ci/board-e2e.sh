@@ -8,20 +8,10 @@ set -euo pipefail
 data="$1" shots="$2"
 mkdir -p "$data" "$shots"
 log="$data/roost.log"
-dotnet "$ROOST" --scene Game --seed 5 --frames 5400 --data-dir "$data" --screenshot "$shots/board-end.png" &
-game=$!
-trap 'kill $game 2>/dev/null || true' EXIT
-wid=$(timeout 60 xdotool search --sync --name '^Roost$' | head -1)
-for _ in $(seq 1 300); do grep -q 'Window ready' "$log" 2>/dev/null && break; sleep 0.1; done
-eval "$(xdotool getwindowgeometry --shell "$wid")"
-echo "  window ${WIDTH}x${HEIGHT}"
+# shellcheck source=window-e2e.sh
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+open_level --screenshot "$shots/board-end.png"
 
-# Canvas pixel (540 x 960) to window pixel, through the letterbox.
-to_window() {
-    awk -v w="$WIDTH" -v h="$HEIGHT" -v cx="$1" -v cy="$2" 'BEGIN {
-        s = (w / 540 < h / 960) ? w / 540 : h / 960
-        printf "%d %d\n", (w - 540 * s) / 2 + cx * s, (h - 960 * s) / 2 + cy * s }'
-}
 # Canvas pixel of pedestal i: five columns 1.3 apart, active rows at 3.4, 2.1, 0.8, -0.5, the bench at -4.7.
 pedestal() {
     awk -v i="$1" 'BEGIN {
@@ -35,10 +25,6 @@ wait_change() {
     local before=$1
     for _ in $(seq 1 50); do [ "$(lines)" -gt "$before" ] && return 0; sleep 0.1; done
     return 1
-}
-click() {
-    read -r x y < <(to_window "$1" "$2")
-    xdotool mousemove --window "$wid" "$x" "$y" mousedown 1 sleep 0.12 mouseup 1
 }
 drag() {
     local from=$1 onto=$2 shot=${3:-}

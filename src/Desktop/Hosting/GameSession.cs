@@ -49,6 +49,7 @@ public sealed class GameSession : IDisposable
         if (!useDisk)
         {
             var memoryWorld = new World(new MemorySettingsStore(), log, options.Seed) { CatchHookErrors = true };
+            UseAdSettings(memoryWorld, AdSettings.Defaults(), options);
             GameContent.Register(memoryWorld);
             return new GameSession(memoryWorld, log, null, null, options.StartScene);
         }
@@ -76,8 +77,18 @@ public sealed class GameSession : IDisposable
         }
         // A player's run logs a faulty behaviour and goes on rather than closing the window on them.
         var world = new World(store, log, options.Seed) { CatchHookErrors = true };
+        UseAdSettings(world, AdSettings.Load(Path.Combine(dir, AdSettings.FileName), log), options);
         GameContent.Register(world);
         return new GameSession(world, log, dir, logFile, options.StartScene);
+    }
+
+    // The shipped settings, or those in the data folder: identifiers for the level's ad controller and the
+    // simulated network's behaviour. Nobody watches a headless run, so its videos play to the end by themselves.
+    private static void UseAdSettings(World world, AdSettings ads, LaunchOptions options)
+    {
+        if (options.Headless && ads.network.viewing == AdViewingOutcome.Watch) ads.network.viewing = AdViewingOutcome.Complete;
+        AdSettings.Active = ads;
+        world.Ads = new SimulatedAdNetwork(ads.network);
     }
 
     private static void Say(TextWriter console, string line)

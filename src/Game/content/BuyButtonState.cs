@@ -1,7 +1,10 @@
 using Roost.Platform;
 using tovik.manager;
 
-/// <summary>The buy button greys out while the player cannot buy, and says so when the board is full.</summary>
+/// <summary>
+/// The buy button greys out while the player cannot buy, and says so when the board is full. It is also
+/// out of reach while the ad-wait panel is up: its key would otherwise buy behind the panel and the break.
+/// </summary>
 public class BuyButtonState : Component
 {
     public const string BuyText = "BUY";
@@ -18,7 +21,8 @@ public class BuyButtonState : Component
         var price = WaveManager.Instance?.detail?.GetCost();
         var profile = UserProfile.Instance;
         var affordable = price is { } p && profile is not null && profile.IsAlive() && profile.userData.gold >= p;
-        button.interactable = !full && affordable;
+        var waiting = UIManager.Instance is { adBlockPanel: { } panel } ui && ui.IsAlive() && panel.SceneObject.ActiveSelf;
+        button.interactable = !full && affordable && !waiting;
         if (caption is not null) caption.text = full ? FullText : BuyText;
     }
 }

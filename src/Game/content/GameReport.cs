@@ -18,7 +18,16 @@ public static class GameReport
         if (world.FindComponent<TitleMenu>() is { } title) report["playPresses"] = title.PressCount;
         if (world.FindComponent<WaveManager>() is { } waves) FillBattle(world, waves, report);
         if (world.FindComponent<GameManager>() is { } game) FillCombat(game, report);
+        if (world.FindComponent<AdController>() is { } ads) FillPowerUps(ads, report);
         if (UserProfile.Instance is { } profile && profile.IsAlive()) FillProfile(profile.UserData, report);
+    }
+
+    private static void FillPowerUps(AdController ads, IDictionary<string, object?> report)
+    {
+        report["x2Damage"] = GamePlay.IsOn(PowerUpKind.x2Damage);
+        report["x2Gold"] = GamePlay.IsOn(PowerUpKind.x2Gold);
+        report["autoMerge"] = GamePlay.IsOn(PowerUpKind.autoMerge);
+        report["adsShown"] = ads.AdsShown;
     }
 
     private static void FillProfile(UserData data, IDictionary<string, object?> report)

@@ -7,7 +7,7 @@ using Roost.Platform;
 /// </summary>
 public static class HudContent
 {
-    private static Label AddLabel(World w, Transform parent, string name, Vector2 at, float fontSize, Vector2 size, string text = "")
+    internal static Label AddLabel(World w, Transform parent, string name, Vector2 at, float fontSize, Vector2 size, string text = "")
     {
         var o = w.CreateObject(name, parent);
         o.Transform.LocalPosition = new Vector3(at, 0f);
@@ -74,7 +74,8 @@ public static class HudContent
         AddLabel(w, hudObject.Transform, "NextLevelCaption", new(175f, -345f), 18f, new(110, 26), "next Lv");
         hud.nextLevelTxt = AddLabel(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
         BuildButtons(w, hudObject.Transform, hud);
-        BuildMenus(w, hud);
+        var menus = BuildMenus(w);
+        AdContent.Build(w, hudObject.Transform, hud, menus);
         return hud;
     }
 
@@ -123,7 +124,7 @@ public static class HudContent
     }
 
     /// <summary>The interface manager and its wait panel, which sits over the level until its button lets the player go.</summary>
-    private static void BuildMenus(World w, GamePlay hud)
+    private static UIManager BuildMenus(World w)
     {
         var menus = w.CreateObject("UIManager");
         var canvas = menus.AddComponent<Canvas>();
@@ -131,16 +132,9 @@ public static class HudContent
         var manager = menus.AddComponent<UIManager>();
 
         var panelObject = w.CreateObject("AdBlockPanel", menus.Transform);
-        var shade = panelObject.AddComponent<Image>();
-        shade.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
-        shade.color = 0x10101899;
-        shade.cornerRadius = 0f;
-        shade.raycastTarget = true;
+        AddShade(panelObject, 0x10101899);
         var card = w.CreateObject("Card", panelObject.Transform);
-        var cardImage = card.AddComponent<Image>();
-        cardImage.size = new Vector2(420, 220);
-        cardImage.color = 0x1E1E2EFF;
-        cardImage.cornerRadius = 18f;
+        AddRounded(card, new Vector2(420, 220), 0x1E1E2EFF, 18f);
         var panel = panelObject.AddComponent<AdBlockPanel>();
         panel.statusText = AddLabel(w, card.Transform, "Status", new(0f, 40f), 24f, new(380, 60));
         var okObject = w.CreateObject("OkButton", card.Transform);
@@ -154,6 +148,24 @@ public static class HudContent
         panel.button = ok;
         manager.adBlockPanel = panel;
         panelObject.SetActive(false);
+        return manager;
+    }
+
+    /// <summary>A full-canvas image that takes every pointer press, so nothing below it can be touched.</summary>
+    internal static Image AddShade(SceneObject o, uint color)
+    {
+        var shade = AddRounded(o, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), color, 0f);
+        shade.raycastTarget = true;
+        return shade;
+    }
+
+    internal static Image AddRounded(SceneObject o, Vector2 size, uint color, float cornerRadius)
+    {
+        var image = o.AddComponent<Image>();
+        image.size = size;
+        image.color = color;
+        image.cornerRadius = cornerRadius;
+        return image;
     }
 
     private static LevelProgressBar BuildProgressBar(World w, Transform parent, Vector2 at)

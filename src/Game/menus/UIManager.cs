@@ -21,12 +21,14 @@ public class UIManager : Singleton<UIManager>
             adBlockPanel.SetText(content, false);
         }
         World.Time.TimeScale = 0f;
+        World.Log.Debug("Ad wait panel shown: " + content);
     }
 
     public void HideAdBlockPanel()
     {
         adBlockPanel?.SceneObject.SetActive(false);
         World.Time.TimeScale = 1f;
+        World.Log.Debug("Ad wait panel hidden, game time runs");
     }
 
     public void ShowTowerMenu() => towerMenu?.Show();

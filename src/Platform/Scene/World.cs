@@ -45,6 +45,9 @@ public sealed class World : IDisposable
         Input = new InputState();
         Pointer = new PointerRouter(this);
         Audio = new AudioLog();
+        MainThread = new MainThreadQueue();
+        Ads = new SimulatedAdNetwork();
+        Analytics = new AnalyticsService(MainThread);
         Scene = new Scene("");
     }
 
@@ -77,6 +80,26 @@ public sealed class World : IDisposable
 
     /// <summary>Sounds and effects requested by the game, for the backend to play and tests to read.</summary>
     public AudioLog Audio { get; }
+
+    /// <summary>Answers of the ad and analytics services, run on this world's thread once per frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>The ad network; a simulated one unless the host or a test sets another before the scene starts it.</summary>
+    public AdNetwork Ads
+    {
+        get => _ads;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.Attach(MainThread);
+            _ads = value;
+        }
+    }
+
+    private AdNetwork _ads = null!;
+
+    /// <summary>The analytics stand-in.</summary>
+    public AnalyticsService Analytics { get; }
 
     /// <summary>The key-value settings store.</summary>
     public SettingsStore Settings { get; }
@@ -300,7 +323,8 @@ public sealed class World : IDisposable
         // 4. pointer
         Pointer.Route();
 
-        // 5. frame hooks, routines, delayed calls, tweens, animation
+        // 5. ad and analytics answers, frame hooks, routines, delayed calls, tweens, animation
+        MainThread.RunDue(Time.UnscaledTime);
         RunHooks(_frame, static c => c.OnFrame(), nameof(Component.OnFrame));
         Routines.StepFrame();
         RunDelayed();

@@ -15,9 +15,10 @@ internal sealed class BoardFixture : IDisposable
     public readonly World World;
     public readonly HeadlessRunner Runner;
 
-    private BoardFixture(string scene, Action<World> build, int seed, int? storedLevel)
+    private BoardFixture(string scene, Action<World> build, int seed, int? storedLevel, AdNetwork? ads = null)
     {
         World = new World(seed: seed).MakeCurrent();
+        if (ads is not null) World.Ads = ads;
         World.Log.Capture();
         if (storedLevel is { } level) World.Settings.SetInt(WaveManager.current_level_key, level);
         Runner = new HeadlessRunner(World);
@@ -46,7 +47,8 @@ internal sealed class BoardFixture : IDisposable
             BoardContent.Build(w, layout ?? Row);
         }, seed, null);
 
-    public static BoardFixture Level(int? storedLevel = null, int seed = 1) => new(BattleContent.SceneName, BattleContent.Build, seed, storedLevel);
+    public static BoardFixture Level(int? storedLevel = null, int seed = 1, AdNetwork? ads = null)
+        => new(BattleContent.SceneName, BattleContent.Build, seed, storedLevel, ads);
 
     public TowerSpawner Spawner => TowerSpawner.Instance!;
 

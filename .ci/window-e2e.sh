@@ -1,0 +1,25 @@
+# Sourced by the scripts that play the window with xdotool: open_level starts the level in the background
+# and waits for its window; to_window and click work in canvas pixels (540 x 960) through the letterbox.
+# Needs $ROOST, $data (the data folder) and $log (its roost.log); sets $game, $wid and the window geometry.
+
+open_level() {
+    dotnet "$ROOST" --scene Game --seed 5 --frames 5400 --data-dir "$data" "$@" &
+    game=$!
+    trap 'kill $game 2>/dev/null || true' EXIT
+    wid=$(timeout 60 xdotool search --sync --name '^Roost$' | head -1)
+    for _ in $(seq 1 300); do grep -q 'Window ready' "$log" 2>/dev/null && break; sleep 0.1; done
+    eval "$(xdotool getwindowgeometry --shell "$wid")"
+    echo "  window ${WIDTH}x${HEIGHT}"
+}
+
+# Canvas pixel (540 x 960) to window pixel, through the letterbox.
+to_window() {
+    awk -v w="$WIDTH" -v h="$HEIGHT" -v cx="$1" -v cy="$2" 'BEGIN {
+        s = (w / 540 < h / 960) ? w / 540 : h / 960
+        printf "%d %d\n", (w - 540 * s) / 2 + cx * s, (h - 960 * s) / 2 + cy * s }'
+}
+
+click() {
+    read -r x y < <(to_window "$1" "$2")
+    xdotool mousemove --window "$wid" "$x" "$y" mousedown 1 sleep 0.12 mouseup 1
+}
