@@ -22,6 +22,9 @@ public class AutoPlayer : Component
     [NonSerialized] private readonly Queue<(Vector2 Pixel, Gesture Gesture)> _steps = new();
     [NonSerialized] private readonly List<Pedestal> _occupied = new();
     [NonSerialized] private float _wait;
+    [NonSerialized] private TitleMenu? _title;
+    [NonSerialized] private BuyButtonState? _buy;
+    [NonSerialized] private Scene? _searched;
 
     private enum Gesture { Press, Move, Release }
 
@@ -61,13 +64,19 @@ public class AutoPlayer : Component
 
     private void Decide()
     {
-        var title = World.FindComponent<TitleMenu>();
-        if (title?.playButton is { } play)
+        // Looked up once a scene (and again if they go): a search walks the whole scene.
+        if (!ReferenceEquals(_searched, World.Scene) || (_title is not null && !_title.IsAlive()) || (_buy is not null && !_buy.IsAlive()))
         {
-            if (!title.IsLoading) Click(play);
+            _searched = World.Scene;
+            _title = World.FindComponent<TitleMenu>();
+            _buy = World.FindComponent<BuyButtonState>();
+        }
+        if (_title?.playButton is { } play)
+        {
+            if (!_title.IsLoading) Click(play);
             return;
         }
-        var buy = World.FindComponent<BuyButtonState>()?.button;
+        var buy = _buy?.button;
         if (buy is not null && buy.interactable && buy.IsActiveAndEnabled)
         {
             Click(buy);
