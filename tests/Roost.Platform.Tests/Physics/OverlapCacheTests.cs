@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Roost.Platform.Tests.Physics;
+
+/// <summary>
+/// Queries for one layer reuse the layer's colliders and shapes until something changes; every kind of
+/// change must show in the very next query, with no frame stepped in between.
+/// </summary>
+public class OverlapCacheTests
+{
+    private const int Probe = 3;
+
+    [Fact]
+    public void A_query_for_one_layer_sees_every_change_made_since_the_last_one()
+    {
+        using var world = new World();
+        var target = Box(world, "target", layer: 1, Vector2.Zero);
+        var probe = Box(world, "probe", Probe, new Vector2(3, 0));
+        var results = new Collider2D[4];
+        int Count() => world.Physics.Overlap(target, ContactFilter2D.FromMask(1 << Probe), results);
+
+        Assert.Equal(0, Count());
+        probe.Transform.Position = new Vector3(0.5f, 0, 0);
+        Assert.Equal(1, Count());
+        probe.Enabled = false;
+        Assert.Equal(0, Count());
+        probe.Enabled = true;
+        Assert.Equal(1, Count());
+        probe.SceneObject.SetActive(false);
+        Assert.Equal(0, Count());
+        probe.SceneObject.SetActive(true);
+        probe.size = new Vector2(0.1f, 0.1f);
+        probe.Transform.Position = new Vector3(0.6f, 0, 0);
+        Assert.Equal(0, Count());
+        probe.size = Vector2.One;
+        Assert.Equal(1, Count());
+        // A filter that leaves triggers out sees the probe only while it is not one.
+        var solidOnly = new ContactFilter2D { useLayerMask = true, layerMask = 1 << Probe };
+        Assert.Equal(0, world.Physics.Overlap(target, solidOnly, results));
+        probe.isTrigger = false;
+        Assert.Equal(1, world.Physics.Overlap(target, solidOnly, results));
+        probe.isTrigger = true;
+        Assert.Equal(0, world.Physics.Overlap(target, solidOnly, results));
+        probe.SceneObject.Layer = 4;
+        Assert.Equal(0, Count());
+        probe.SceneObject.Layer = Probe;
+        Assert.Equal(1, Count());
+
+        var parent = world.CreateObject("parent");
+        probe.Transform.SetParent(parent.Transform);
+        parent.Transform.Position = new Vector3(5, 0, 0);
+        Assert.Equal(0, Count());
+        parent.Transform.Position = Vector3.Zero;
+        Assert.Equal(1, Count());
+
+        var second = Box(world, "second", Probe, new Vector2(-0.5f, 0));
+        Assert.Equal(2, Count());
+        world.Destroy(second.SceneObject);
+        world.Step(0.02f);
+        Assert.Equal(1, Count());
+        Assert.Same(probe, results[0]);
+    }
+
+    private static BoxCollider2D Box(World world, string name, int layer, Vector2 at)
+    {
+        var o = world.CreateObject(name);
+        o.Layer = layer;
+        o.Transform.Position = new Vector3(at, 0);
+        return o.AddComponent<BoxCollider2D>();
+    }
+}
