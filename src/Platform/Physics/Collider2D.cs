@@ -86,7 +86,7 @@ public abstract class Collider2D : Component
     /// <summary>A change of the shape's own size counts as a change of the world's transforms: remembered shapes go stale.</summary>
     protected void ShapeChanged()
     {
-        if (SceneObject?.World is { } world) world.TransformVersion++;
+        SceneObject?.Transform.Changed();
     }
 
     internal ColliderShape Place()

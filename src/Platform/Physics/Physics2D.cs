@@ -190,7 +190,9 @@ public sealed class Physics2D
                 Array.Resize(ref shapes, n * 2);
             }
             live[n] = c;
-            shapes[n] = c.Place();
+            var shape = QueryShape(slots[k], c);
+            shape.Trigger = c.isTrigger;
+            shapes[n] = shape;
             n++;
         }
         Array.Clear(live, n, _liveCount[layer] > n ? _liveCount[layer] - n : 0);
@@ -221,13 +223,15 @@ public sealed class Physics2D
         Array.Clear(_liveAt);
     }
 
+    // A collider's shape changes only with its own transform chain or its own size (which counts as a change
+    // of its transform), so the chain's stamp says whether the shape worked out last time still holds.
     private ColliderShape QueryShape(int slot, Collider2D collider)
     {
-        var version = collider.SceneObject.World?.TransformVersion ?? -1;
-        if (version >= 0 && _queryShapeAt[slot] == version + 1) return _queryShapes[slot];
+        var stamp = collider.Transform.ChainStamp + 1;
+        if (_queryShapeAt[slot] == stamp) return _queryShapes[slot];
         var shape = collider.ComputeShape();
         _queryShapes[slot] = shape;
-        _queryShapeAt[slot] = version + 1;
+        _queryShapeAt[slot] = stamp;
         return shape;
     }
 

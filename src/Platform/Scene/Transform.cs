@@ -119,7 +119,32 @@ public sealed class Transform
     internal void Changed()
     {
         var world = SceneObject.World;
-        if (world is not null) world.TransformVersion++;
+        if (world is null)
+        {
+            _stamp++;
+            return;
+        }
+        _stamp = ++world.TransformVersion;
+    }
+
+    // The world's change count at this transform's last own change; see ChainStamp.
+    private long _stamp;
+
+    /// <summary>
+    /// A number that changes whenever this transform or any of its ancestors changes: the latest of their
+    /// last-change counts. Every change takes a count above all before it, so a change anywhere on the chain
+    /// (a move, a turn, a scale, a new parent) always raises it. Reading it walks the chain without any
+    /// arithmetic on positions, so a cache can ask cheaply whether what it holds is still good.
+    /// </summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            var latest = 0L;
+            for (var t = this; t is not null; t = t.Parent)
+                if (t._stamp > latest) latest = t._stamp;
+            return latest;
+        }
     }
 
     /// <summary>Maps a point from this transform's local space into the world.</summary>

@@ -14,6 +14,9 @@ public class OverlapCacheTests
     public void A_query_for_one_layer_sees_every_change_made_since_the_last_one()
     {
         using var world = new World();
+        // Made first, so its own last change is older than everything after it.
+        var older = world.CreateObject("older");
+        older.Transform.Position = new Vector3(0, 5, 0);
         var target = Box(world, "target", layer: 1, Vector2.Zero);
         var probe = Box(world, "probe", Probe, new Vector2(3, 0));
         var results = new Collider2D[4];
@@ -51,6 +54,10 @@ public class OverlapCacheTests
         parent.Transform.Position = new Vector3(5, 0, 0);
         Assert.Equal(0, Count());
         parent.Transform.Position = Vector3.Zero;
+        Assert.Equal(1, Count());
+        probe.Transform.SetParent(older.Transform, keepWorldPosition: false);
+        Assert.Equal(0, Count());
+        probe.Transform.SetParent(parent.Transform, keepWorldPosition: false);
         Assert.Equal(1, Count());
 
         var second = Box(world, "second", Probe, new Vector2(-0.5f, 0));
