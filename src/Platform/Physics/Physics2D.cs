@@ -38,6 +38,26 @@ public sealed class Physics2D
     private readonly ColliderShape[][] _liveShapes = CreateLiveLists<ColliderShape>();
     private readonly int[] _liveCount = new int[PhysicsLayers.Count];
     private readonly long[] _liveAt = new long[PhysicsLayers.Count];
+
+    // Raised whenever a layer's gathered colliders or their shapes differ from the gathering before.
+    private readonly long[] _liveStamp = new long[PhysicsLayers.Count];
+    private long _liveStamps;
+
+    // The last single-layer query of each slot: what it was asked, and the live indices it found. Asked
+    // again while neither the layer nor the asking collider has changed, it answers from here (a drop
+    // target asks every frame, and the towers hardly ever move).
+    private QueryMemo[] _memos = new QueryMemo[64];
+
+    private struct QueryMemo
+    {
+        public long LayerStamp;
+        public long OwnStamp;
+        public int Layer;
+        public int Capacity;
+        public bool Triggers;
+        public int Count;
+        public int[]? Hits;
+    }
     private long[] _queryShapeAt = new long[64];
 
     private int _count;
@@ -95,16 +115,33 @@ public sealed class Physics2D
             var layer = System.Numerics.BitOperations.TrailingZeroCount(mask);
             GatherLive(layer, collider.SceneObject.World);
             var live = _liveColliders[layer];
+            ref var memo = ref _memos[collider.PhysicsSlot];
+            var own = collider.Transform.ChainStamp;
+            if (memo.Hits is not null && memo.LayerStamp == _liveStamp[layer] && memo.OwnStamp == own && memo.Layer == layer
+                && memo.Capacity == results.Length && memo.Triggers == filter.useTriggers)
+            {
+                for (var k = 0; k < memo.Count; k++) results[k] = live[memo.Hits[k]]!;
+                return memo.Count;
+            }
             var shapes = _liveShapes[layer];
             var n = _liveCount[layer];
+            memo.Hits ??= new int[Math.Max(4, results.Length)];
+            if (memo.Hits.Length < results.Length) memo.Hits = new int[results.Length];
             for (var k = 0; k < n; k++)
             {
                 var other = live[k]!;
                 if (ReferenceEquals(other, collider) || !filter.Accepts(layer, shapes[k].Trigger)) continue;
                 if (!ColliderShape.Overlaps(shape, shapes[k])) continue;
+                memo.Hits[written] = k;
                 results[written++] = other;
                 if (written == results.Length) break;
             }
+            memo.LayerStamp = _liveStamp[layer];
+            memo.OwnStamp = own;
+            memo.Layer = layer;
+            memo.Capacity = results.Length;
+            memo.Triggers = filter.useTriggers;
+            memo.Count = written;
             return written;
         }
         for (var s = 0; s < _count; s++)
@@ -180,6 +217,8 @@ public sealed class Physics2D
         ref var live = ref _liveColliders[layer];
         ref var shapes = ref _liveShapes[layer];
         var n = 0;
+        var before = _liveCount[layer];
+        var changed = false;
         for (var k = 0; k < _layerSlotCount[layer]; k++)
         {
             var c = _colliders[slots[k]];
@@ -189,16 +228,21 @@ public sealed class Physics2D
                 Array.Resize(ref live, n * 2);
                 Array.Resize(ref shapes, n * 2);
             }
-            live[n] = c;
             var shape = QueryShape(slots[k], c);
             shape.Trigger = c.isTrigger;
+            if (n >= before || !ReferenceEquals(live[n], c) || !SameShape(shapes[n], shape)) changed = true;
+            live[n] = c;
             shapes[n] = shape;
             n++;
         }
-        Array.Clear(live, n, _liveCount[layer] > n ? _liveCount[layer] - n : 0);
+        Array.Clear(live, n, before > n ? before - n : 0);
+        if (changed || n != before) _liveStamp[layer] = ++_liveStamps;
         _liveCount[layer] = n;
         _liveAt[layer] = version;
     }
+
+    private static bool SameShape(in ColliderShape a, in ColliderShape b)
+        => a.Kind == b.Kind && a.Trigger == b.Trigger && a.Center == b.Center && a.Extents == b.Extents;
 
     private static int[][] CreateLayerSlots()
     {
@@ -221,6 +265,8 @@ public sealed class Physics2D
         }
         _layerSlotsStale = false;
         Array.Clear(_liveAt);
+        // Slots were renumbered or colliders came and went: every layer's gathering starts afresh.
+        for (var i = 0; i < _liveStamp.Length; i++) _liveStamp[i] = ++_liveStamps;
     }
 
     // A collider's shape changes only with its own transform chain or its own size (which counts as a change
@@ -251,12 +297,14 @@ public sealed class Physics2D
                 Array.Resize(ref _layers, _count * 2);
                 Array.Resize(ref _queryShapes, _count * 2);
                 Array.Resize(ref _queryShapeAt, _count * 2);
+                Array.Resize(ref _memos, _count * 2);
             }
         }
         collider.PhysicsSerial = _nextSerial++;
         collider.PhysicsSlot = _count;
         _layers[_count] = collider.SceneObject.Layer;
         _queryShapeAt[_count] = 0;
+        _memos[_count] = default;
         _colliders[_count++] = collider;
         _layerSlotsStale = true;
     }
@@ -304,6 +352,7 @@ public sealed class Physics2D
             _layers[kept] = _layers[s];
             _queryShapes[kept] = _queryShapes[s];
             _queryShapeAt[kept] = _queryShapeAt[s];
+            _memos[kept] = _memos[s];
             _colliders[kept++] = c;
         }
         Array.Clear(_colliders, kept, _count - kept);
