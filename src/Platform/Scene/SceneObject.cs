@@ -77,7 +77,8 @@ public sealed class SceneObject
         get
         {
             var world = World;
-            if (world is not null && _activeAt == world.TransformVersion) return _activeInHierarchy;
+            var stamp = world is null ? -1 : Transform.ChainStamp;
+            if (world is not null && _activeAt == stamp) return _activeInHierarchy;
             var active = true;
             for (var t = Transform; t is not null; t = t.Parent)
             {
@@ -90,13 +91,13 @@ public sealed class SceneObject
             if (world is not null)
             {
                 _activeInHierarchy = active;
-                _activeAt = world.TransformVersion;
+                _activeAt = stamp;
             }
             return active;
         }
     }
 
-    // Remembered until the world's hierarchy or any transform changes (activation counts as a change).
+    // Remembered until this object or an ancestor changes (activation counts as a change of the transform).
     private bool _activeInHierarchy;
     private long _activeAt = -1;
 

@@ -13,8 +13,9 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
 
-    // The world position is remembered until any transform of the world changes: reads far outnumber writes
-    // (every drop query, every drawn object), and chains of parents are walked once per change.
+    // The world position and scale are remembered until this transform or one of its ancestors changes
+    // (see ChainStamp): reads far outnumber writes (every drop query, every drawn object), and a move of one
+    // object leaves what every other object remembers intact.
     private Vector3 _worldPosition;
     private long _worldPositionAt = -1;
     private Vector3 _lossyScale;
@@ -78,9 +79,10 @@ public sealed class Transform
             if (Parent is null) return _localScale;
             var world = SceneObject.World;
             if (world is null) return Parent.LossyScale * _localScale;
-            if (_lossyScaleAt == world.TransformVersion) return _lossyScale;
+            var stamp = ChainStamp;
+            if (_lossyScaleAt == stamp) return _lossyScale;
             _lossyScale = Parent.LossyScale * _localScale;
-            _lossyScaleAt = world.TransformVersion;
+            _lossyScaleAt = stamp;
             return _lossyScale;
         }
     }
@@ -104,9 +106,10 @@ public sealed class Transform
             if (Parent is null) return _localPosition;
             var world = SceneObject.World;
             if (world is null) return Parent.TransformPoint(_localPosition);
-            if (_worldPositionAt == world.TransformVersion) return _worldPosition;
+            var stamp = ChainStamp;
+            if (_worldPositionAt == stamp) return _worldPosition;
             _worldPosition = Parent.TransformPoint(_localPosition);
-            _worldPositionAt = world.TransformVersion;
+            _worldPositionAt = stamp;
             return _worldPosition;
         }
         set
