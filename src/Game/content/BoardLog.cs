@@ -14,14 +14,14 @@ public class BoardLog : Component
 
     public TowerSpawner? spawner;
 
-    [NonSerialized] private readonly List<(Tower? Tower, int Level)> _seen = new();
+    [NonSerialized] private readonly List<(Draggable? Child, Tower? Tower, int Level)> _seen = new();
     [NonSerialized] private readonly StringBuilder _line = new();
 
     protected override void OnLateFrame()
     {
         if (spawner is null || !Changed(spawner.spawnPedestal)) return;
         _line.Clear().Append(Prefix);
-        foreach (var (tower, level) in _seen)
+        foreach (var (_, tower, level) in _seen)
         {
             _line.Append(' ');
             if (tower is null) _line.Append('-');
@@ -36,14 +36,17 @@ public class BoardLog : Component
         if (changed)
         {
             _seen.Clear();
-            for (var i = 0; i < pedestals.Count; i++) _seen.Add((null, 0));
+            for (var i = 0; i < pedestals.Count; i++) _seen.Add((null, null, 0));
         }
         for (var i = 0; i < pedestals.Count; i++)
         {
-            var tower = pedestals[i].child?.GetComponent<Tower>();
+            var child = pedestals[i].child;
+            var seen = _seen[i];
+            // The tower is looked up only when the pedestal holds another piece than before.
+            var tower = ReferenceEquals(seen.Child, child) ? seen.Tower : child?.GetComponent<Tower>();
             var level = tower?.information._attribute._level ?? 0;
-            if (ReferenceEquals(_seen[i].Tower, tower) && _seen[i].Level == level) continue;
-            _seen[i] = (tower, level);
+            if (ReferenceEquals(seen.Child, child) && seen.Level == level) continue;
+            _seen[i] = (child, tower, level);
             changed = true;
         }
         return changed;
