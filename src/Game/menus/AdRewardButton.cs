@@ -159,9 +159,10 @@ public class AdRewardButton : ItemRewardsButton
             if (!root.TryGetProperty("lastRefreshDate", out var d) || d.ValueKind != JsonValueKind.String) return "no date";
             dateText = d.GetString() ?? "";
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        // A lone surrogate in the date reads as JSON but not as a string.
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            return "not JSON";
+            return "not JSON text";
         }
         if (views < 0 || views > limitTimes)
             return $"{views.ToString(CultureInfo.InvariantCulture)} views left of {limitTimes.ToString(CultureInfo.InvariantCulture)}";
