@@ -10,6 +10,8 @@ using tovik.manager;
 /// </summary>
 public class LevelChest : Component
 {
+    /// <summary>The notice shown for a moment; <see cref="toast"/> is its text.</summary>
+    public SceneObject? notice;
     public Label? toast;
     public float toastSeconds = 3.5f;
 
@@ -42,8 +44,7 @@ public class LevelChest : Component
 
     protected override void OnFrame()
     {
-        if (toast is not null && toast.SceneObject.ActiveSelf && World.Time.UnscaledTime >= _toastUntil)
-            toast.SceneObject.SetActive(false);
+        if (notice is not null && notice.ActiveSelf && World.Time.UnscaledTime >= _toastUntil) notice.SetActive(false);
         var waves = WaveManager.Instance;
         if (waves is null) return;
         var level = waves.currentLevel;
@@ -61,9 +62,8 @@ public class LevelChest : Component
         profile.SaveData();
         var text = RewardText.Of(bag);
         World.Log.Debug($"Level chest for level {level + 1}: {text}");
-        if (toast is null) return;
-        toast.text = "LEVEL CHEST: " + text;
-        toast.SceneObject.SetActive(true);
+        if (toast is not null) toast.text = "LEVEL CHEST: " + text;
+        notice?.SetActive(true);
         _toastUntil = World.Time.UnscaledTime + toastSeconds;
     }
 }

@@ -194,6 +194,7 @@ public static class ShopContent
         Icon(w, toastObject.Transform, ArtNames.IconChest, new(-215f, 0f), 48f);
         chest.toast = HudContent.AddLabel(w, toastObject.Transform, "Text", new(20f, 0f), 18f, new(420, 56));
         chest.toast.color = Gold;
+        chest.notice = toastObject;
         toastObject.SetActive(false);
     }
 
