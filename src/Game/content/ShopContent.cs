@@ -62,7 +62,7 @@ public static class ShopContent
         BuildDiamondChest(w, root.Transform, shop, 1, "ChipChest", "CHIP CHEST", "300 chips and 1-2 grey cards", ChipChestCost,
             new ItemBag { generalItems = [new Item(Item.ID.Chip, 300)] },
             new RandomBag { fixedItems = [Card(1, 1, 2)] });
-        BuildDiamondChest(w, root.Transform, shop, 2, "TowerChest", "TOWER CHEST", "500 chips, a level card, better cards", TowerChestCost,
+        BuildDiamondChest(w, root.Transform, shop, 2, "TowerChest", "TOWER CHEST", "500 chips, a level card, 2-5 cards", TowerChestCost,
             new ItemBag { generalItems = [new Item(Item.ID.Chip, 500), new Item(Item.ID.TowerLevelCard, 1)] },
             new RandomBag { fixedItems = [Card(1, 2, 3)], cardItems = [Card(2, 1, 2, 70f), Card(3, 1, 1, 30f)], maxRandomCards = 2 });
         BuildGift(w, root.Transform, shop);
