@@ -15,20 +15,6 @@ JSON
 # shellcheck source=window-e2e.sh
 source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
 open_level
-count() { grep -c -- "$1" "$log" 2>/dev/null || true; }
-wait_for() {
-    local text=$1 seconds=$2 before=${3:-0}
-    for _ in $(seq 1 $((seconds * 10))); do [ "$(count "$text")" -gt "$before" ] && return 0; sleep 0.1; done
-    echo "  no \"$text\" in the log within ${seconds}s"
-    return 1
-}
-capture() {
-    import -window root "$shots/root.png"
-    read -r cx cy cw ch < <(awk -v x="$X" -v y="$Y" -v w="$WIDTH" -v h="$HEIGHT" 'function round(v) { return int(v + 0.5) } BEGIN {
-        s = (w / 540 < h / 960) ? w / 540 : h / 960
-        printf "%d %d %d %d\n", x + round((w - 540 * s) / 2), y + round((h - 960 * s) / 2), round(540 * s), round(960 * s) }')
-    convert "$shots/root.png" -crop "${cw}x${ch}+${cx}+${cy}" +repage -resize '540x960!' "$shots/$1"
-}
 wait_for 'status: Ready' 20
 
 # SHOP, right of BUY on the bottom row.
