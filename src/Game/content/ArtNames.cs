@@ -164,4 +164,15 @@ public static class ArtNames
 
     /// <summary>Icon of the shop button.</summary>
     public const string IconShop = "icon.shop";
+
+    // ---------------------------------------------------------------- shop
+
+    /// <summary>A diamond, beside the player's diamonds and on the packs.</summary>
+    public const string IconDiamond = "shop.diamond";
+
+    /// <summary>A chip, beside the player's chips.</summary>
+    public const string IconChip = "shop.chip";
+
+    /// <summary>A reward chest on the shop's reward rows and the level chest's notice.</summary>
+    public const string IconChest = "shop.chest";
 }

@@ -1,0 +1,39 @@
+using Roost.Platform;
+using tovik.manager;
+
+namespace Roost.Game.Tests.menus;
+
+public class LevelChestTests
+{
+    [Theory]
+    // stored level, whether the wave is won (else lost), whether a chest is paid
+    [InlineData(4, true, true)]
+    [InlineData(9, true, true)]
+    [InlineData(3, true, false)]
+    [InlineData(4, false, false)]
+    public void A_won_boss_level_pays_its_chips_a_level_card_and_cards_and_saves(int level, bool won, bool paid)
+    {
+        using var f = new ShopFixture(s => s.SetInt(WaveManager.current_level_key, level));
+        f.Shop.Hide();
+        var before = (f.Player.chips, f.Player.towerUpgradeCards, Cards: f.Player.towers.Sum(t => t.upgradeCards));
+
+        var waves = WaveManager.Instance!;
+        if (won) waves.OnComplete();
+        else waves.OnLose();
+        f.Step(2);
+
+        var wave = new WaveDetail(level);
+        if (!paid)
+        {
+            Assert.Equal(before, (f.Player.chips, f.Player.towerUpgradeCards, f.Player.towers.Sum(t => t.upgradeCards)));
+            return;
+        }
+        Assert.Equal(before.chips + wave.GetChip(), f.Player.chips);
+        Assert.Equal(before.towerUpgradeCards + 1, f.Player.towerUpgradeCards);
+        Assert.InRange(f.Player.towers.Sum(t => t.upgradeCards) - before.Cards, wave.GetCardGrey() + 1, 2 * wave.GetCardGrey());
+        Assert.Contains($"\"chips\":{f.Player.chips}", f.World.Settings.GetString(UserProfile.SaveKey));
+        var notice = f.World.FindComponent<LevelChest>()!.toast!;
+        Assert.True(notice.SceneObject.ActiveInHierarchy);
+        Assert.StartsWith("LEVEL CHEST: " + wave.GetChip() + " chips, 1 tower level card", notice.text);
+    }
+}
