@@ -24,14 +24,6 @@ wait_for() {
     echo "  no \"$text\" in the log within ${seconds}s"
     return 1
 }
-# The canvas part of the X server's picture of the screen, at the canvas's own 540 x 960.
-capture() {
-    import -window root "$shots/root.png"
-    read -r cx cy cw ch < <(awk -v x="$X" -v y="$Y" -v w="$WIDTH" -v h="$HEIGHT" 'function round(v) { return int(v + 0.5) } BEGIN {
-        s = (w / 540 < h / 960) ? w / 540 : h / 960
-        printf "%d %d %d %d\n", x + round((w - 540 * s) / 2), y + round((h - 960 * s) / 2), round(540 * s), round(960 * s) }')
-    convert "$shots/root.png" -crop "${cw}x${ch}+${cx}+${cy}" +repage -resize '540x960!' "$shots/$1"
-}
 wait_for 'status: Ready' 20
 
 # Double gold, watched to the end. The row of power-up buttons sits at canvas y 835.

@@ -1,5 +1,6 @@
 # Sourced by the scripts that play the window with xdotool: open_level starts the level in the background
-# and waits for its window; to_window and click work in canvas pixels (540 x 960) through the letterbox.
+# and waits for its window; to_window and click work in canvas pixels (540 x 960) through the letterbox;
+# capture saves the canvas as the X server shows it into $shots.
 # Needs $ROOST, $data (the data folder) and $log (its roost.log); sets $game, $wid and the window geometry.
 
 open_level() {
@@ -22,4 +23,13 @@ to_window() {
 click() {
     read -r x y < <(to_window "$1" "$2")
     xdotool mousemove --window "$wid" "$x" "$y" mousedown 1 sleep 0.12 mouseup 1
+}
+
+# Saves as $shots/NAME the canvas part of the X server's picture of the screen, at the canvas's own 540 x 960.
+capture() {
+    import -window root "$shots/root.png"
+    read -r cx cy cw ch < <(awk -v x="$X" -v y="$Y" -v w="$WIDTH" -v h="$HEIGHT" 'function round(v) { return int(v + 0.5) } BEGIN {
+        s = (w / 540 < h / 960) ? w / 540 : h / 960
+        printf "%d %d %d %d\n", x + round((w - 540 * s) / 2), y + round((h - 960 * s) / 2), round(540 * s), round(960 * s) }')
+    convert "$shots/root.png" -crop "${cw}x${ch}+${cx}+${cy}" +repage -resize '540x960!' "$shots/$1"
 }

@@ -48,6 +48,8 @@ public static class TowerMenuContent
 
         var levelPanel = BuildLevelPanel(w);
         var builder = BuildBuilderCard(w, root.Transform, "TowerLevelCard", BuilderCardPosition, new(500, 84));
+        // A panel face rather than a raised button: the card reads as a card, and still lights up under the pointer.
+        HudContent.AddRounded(builder.SceneObject, new Vector2(500, 84), Raised, 16f);
         var builderButton = builder.SceneObject.AddComponent<Button>();
         builderButton.size = new Vector2(500, 84);
         builderButton.color = Raised;
@@ -279,7 +281,7 @@ public static class TowerMenuContent
     {
         var root = w.CreateObject("TowerLevelPanel");
         var tool = root.AddComponent<UpgradeToolUI>();
-        var body = AddPanelBody(w, root, new Vector2(460, 520));
+        var body = AddPanelBody(w, root, new Vector2(460, 620));
         tool.panel = body;
         AddClose(w, body, tool, nameof(UpgradeToolUI.Hide));
         HudContent.AddLabel(w, body, "Title", new(-40f, 210f), 26f, new(300, 34), "TOWER LEVEL").color = Accent;
