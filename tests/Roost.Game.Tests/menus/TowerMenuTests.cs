@@ -25,12 +25,14 @@ public class TowerMenuTests
     }
 
     [Fact]
-    public void Nothing_under_the_open_menu_takes_a_press()
+    public void Nothing_under_the_open_menu_takes_a_press_nor_the_buy_key()
     {
         using var f = MenuFixture.Open(p => p.gold = 100);
         var buy = f.ButtonNamed("BuyButton");
 
         f.Click(buy);
+        f.Board.World.Input.PressKey(Key.Space);
+        f.Board.Runner.Step();
 
         Assert.Equal(100, f.Player.gold);
         Assert.All(f.Board.Board, Assert.Null);
