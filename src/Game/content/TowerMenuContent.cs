@@ -4,7 +4,7 @@ using Roost.Platform;
 /// <summary>
 /// The tower collection menu over the level: a header with the diamonds, the chips and the close button,
 /// the tower level card that opens the tower level panel, a row of cards per group, and the two panels.
-/// Game time goes on while it is open, as it does behind the shop: only the ad-wait panel stops the level.
+/// The level stands still while it is open.
 /// </summary>
 public static class TowerMenuContent
 {

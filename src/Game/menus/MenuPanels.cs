@@ -12,7 +12,8 @@ internal static class MenuPanels
         owner.SceneObject.SetActive(true);
         if (panel is null) return;
         owner.World.Tweens.Kill(panel, complete: false);
-        panel.TweenScale(Vector3.One, Seconds);
+        // On real time: the collection menu stops game time while it is open.
+        panel.TweenScale(Vector3.One, Seconds).SetRealTime();
     }
 
     /// <summary>Sets a button's state and its label, the first found on it or below it.</summary>

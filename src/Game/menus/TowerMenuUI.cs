@@ -17,6 +17,7 @@ public class TowerMenuUI : Component
     public Label? chipsTxt;
 
     [NonSerialized] private readonly List<TowerGroupUI> towerGroups = new();
+    [NonSerialized] private float _resumeTimeScale = 1f;
 
     public IReadOnlyList<TowerGroupUI> Rows => towerGroups;
 
@@ -32,9 +33,18 @@ public class TowerMenuUI : Component
         }
     }
 
+    /// <summary>
+    /// Opens the menu and stops the level behind it: the menu covers the board, so a wave going on unseen
+    /// could cost the chicken while the player reads the cards. The panels inside open on real time.
+    /// </summary>
     public void Show()
     {
         UpdateUI();
+        if (!SceneObject.ActiveSelf)
+        {
+            _resumeTimeScale = World.Time.TimeScale;
+            World.Time.TimeScale = 0f;
+        }
         SceneObject.SetActive(true);
         World.Log.Debug("Tower menu shown");
     }
@@ -44,8 +54,9 @@ public class TowerMenuUI : Component
     {
         if (towerDetailPanel is not null && towerDetailPanel.SceneObject.ActiveSelf) towerDetailPanel.Hide();
         if (towerLevelPanel is not null && towerLevelPanel.SceneObject.ActiveSelf) towerLevelPanel.Hide();
+        if (SceneObject.ActiveSelf) World.Time.TimeScale = _resumeTimeScale;
         SceneObject.SetActive(false);
-        World.Log.Debug("Tower menu hidden");
+        World.Log.Debug("Tower menu hidden, game time runs");
     }
 
     public void UpdateUI()

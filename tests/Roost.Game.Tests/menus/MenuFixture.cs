@@ -35,6 +35,9 @@ internal sealed class MenuFixture : IDisposable
 
     public Button ButtonNamed(string name) => ButtonNamed(name, null);
 
+    /// <summary>The menu's own close button, in its header.</summary>
+    public Button MenuClose => Menu.Transform.Children.Select(c => c.SceneObject.GetComponent<Button>()).First(b => b?.SceneObject.Name == "CloseButton")!;
+
     /// <summary>The button of that name, the first one inside <paramref name="within"/> when given.</summary>
     public Button ButtonNamed(string name, Component? within)
     {

@@ -25,6 +25,28 @@ public class TowerMenuTests
     }
 
     [Fact]
+    public void The_level_stands_still_while_the_menu_is_open_and_runs_again_when_it_closes()
+    {
+        using var f = MenuFixture.Open();
+        var time = f.Board.World.Time;
+        var frozen = time.Time;
+
+        f.OpenDetail(Gun, 1);
+        f.Board.Runner.Run(1f);
+        Assert.Equal(frozen, time.Time);
+        Assert.Equal(System.Numerics.Vector3.One, f.Detail.panel!.LocalScale);
+
+        // The open panel's backing covers the menu's close button; Escape reaches it all the same.
+        f.Click(f.MenuClose);
+        Assert.True(f.Menu.SceneObject.ActiveSelf);
+        f.Board.World.Input.PressKey(Key.Escape);
+        f.Board.Runner.Run(0.5f);
+        Assert.False(f.Menu.SceneObject.ActiveSelf);
+        Assert.Equal(1f, time.TimeScale);
+        Assert.True(time.Time > frozen);
+    }
+
+    [Fact]
     public void Nothing_under_the_open_menu_takes_a_press_nor_the_buy_key()
     {
         using var f = MenuFixture.Open(p => p.gold = 100);
