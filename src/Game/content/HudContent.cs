@@ -129,7 +129,7 @@ public static class HudContent
         var canvas = menus.AddComponent<Canvas>();
         canvas.sortOrder = 50;
         var manager = menus.AddComponent<UIManager>();
-        manager.towerMenu = TowerMenuContent.Build(w);
+        manager.towerMenu = TowerMenuContent.Build(w, menus.Transform);
 
         var panelObject = w.CreateObject("AdBlockPanel", menus.Transform);
         AddShade(panelObject, 0x10101899);

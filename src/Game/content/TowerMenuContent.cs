@@ -31,9 +31,10 @@ public static class TowerMenuContent
     private const uint Raised = 0x2E3A59FF;
     private const uint Green = 0x4CC26AFF;
 
-    public static TowerMenuUI Build(World w)
+    /// <summary>Builds the menu under <paramref name="parent"/> (the interface manager, so it survives loads with it).</summary>
+    public static TowerMenuUI Build(World w, Transform? parent = null)
     {
-        var root = w.CreateObject("TowerMenu");
+        var root = w.CreateObject("TowerMenu", parent);
         root.AddComponent<Canvas>().sortOrder = SortOrder;
         HudContent.AddShade(root, 0x1E1E2EFA);
         var menu = root.AddComponent<TowerMenuUI>();

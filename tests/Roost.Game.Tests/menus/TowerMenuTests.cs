@@ -47,6 +47,22 @@ public class TowerMenuTests
     }
 
     [Fact]
+    public void The_menu_survives_a_new_load_of_the_level_with_its_manager()
+    {
+        using var f = MenuFixture.Open();
+        var menu = f.Menu;
+        f.Menu.Hide();
+
+        f.Board.World.LoadScene(BattleContent.SceneName, BattleContent.Build);
+        f.Board.Runner.Step();
+        f.Click(f.TowersButton);
+        f.Board.Runner.Step();
+
+        Assert.Same(menu, UIManager.Instance!.towerMenu);
+        Assert.True(menu.IsAlive() && menu.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Nothing_under_the_open_menu_takes_a_press_nor_the_buy_key()
     {
         using var f = MenuFixture.Open(p => p.gold = 100);
