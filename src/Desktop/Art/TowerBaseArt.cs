@@ -35,7 +35,7 @@ public sealed class TowerBaseArt : IArtFamily
     /// <summary>Height of the plinth's front wall in the 100-unit design box.</summary>
     public static float WallHeight(int rank) => 2f + 6f * rank;
 
-    private static void Plinth(in SpriteDrawing d, TowerGroup group, int rank)
+    internal static void Plinth(in SpriteDrawing d, TowerGroup group, int rank)
     {
         Painter.PushDesignBox(d.Size, 100f);
         var wall = WallHeight(rank);

@@ -45,7 +45,7 @@ public sealed class TowerRigs : IRigFamily
         return new Shades(body, Palette.Darken(body, 0.33f), Palette.Lighten(body, lighten), C(0x4B4E5EFF, d), C(0x868CA3FF, d));
     }
 
-    private static void Draw(in RigDrawing d, TowerGroup group, int rank)
+    internal static void Draw(in RigDrawing d, TowerGroup group, int rank)
     {
         var p = Math.Clamp(d.Progress, 0f, 1f);
         var shooting = d.Animation == ArtNames.TowerShot;

@@ -3,7 +3,7 @@ using tovik.manager;
 
 /// <summary>
 /// The buy button greys out while the player cannot buy, and says so when the board is full. It is also
-/// out of reach while the ad-wait panel is up: its key would otherwise buy behind the panel and the break.
+/// out of reach while the ad-wait panel or the tower menu is up: its key would otherwise buy behind them.
 /// </summary>
 public class BuyButtonState : Component
 {
@@ -22,7 +22,8 @@ public class BuyButtonState : Component
         var profile = UserProfile.Instance;
         var affordable = price is { } p && profile is not null && profile.IsAlive() && profile.userData.gold >= p;
         var waiting = UIManager.Instance is { adBlockPanel: { } panel } ui && ui.IsAlive() && panel.SceneObject.ActiveSelf;
-        button.interactable = !full && affordable && !waiting;
+        var browsing = UIManager.Instance is { towerMenu: { } menu } && menu.IsAlive() && menu.SceneObject.ActiveSelf;
+        button.interactable = !full && affordable && !waiting && !browsing;
         if (caption is not null) caption.text = full ? FullText : BuyText;
     }
 }

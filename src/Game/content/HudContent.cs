@@ -79,7 +79,7 @@ public static class HudContent
         return hud;
     }
 
-    /// <summary>Buy in the middle, the tower menu and the shop on either side; the tower menu waits for its panel.</summary>
+    /// <summary>Buy in the middle, the tower menu and the shop on either side.</summary>
     private static void BuildButtons(World w, Transform parent, GamePlay hud)
     {
         var buy = AddButton(w, parent, "BuyButton", new(0f, -425f), new(200, 76), ArtNames.IconBuy, BuyButtonState.BuyText, 0xF2C14EFF);
@@ -99,7 +99,6 @@ public static class HudContent
 
         var towers = AddButton(w, parent, "TowersButton", new(-180f, -425f), new(140, 64), ArtNames.IconTowers, "TOWERS", 0x56B4E9FF);
         towers.onClick.Bind(hud, nameof(GamePlay.ShowPower));
-        towers.interactable = false;
         var shop = AddButton(w, parent, "ShopButton", new(180f, -425f), new(140, 64), ArtNames.IconShop, "SHOP", 0x56B4E9FF);
         shop.onClick.Bind(hud, nameof(GamePlay.ShowShop));
     }
@@ -131,6 +130,7 @@ public static class HudContent
         var manager = menus.AddComponent<UIManager>();
         // Before the wait panel, which must lie over the shop's video button.
         manager.shopUI = ShopContent.Build(w, menus.Transform);
+        manager.towerMenu = TowerMenuContent.Build(w, menus.Transform);
 
         var panelObject = w.CreateObject("AdBlockPanel", menus.Transform);
         AddShade(panelObject, 0x10101899);

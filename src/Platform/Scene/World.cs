@@ -328,7 +328,7 @@ public sealed class World : IDisposable
         RunHooks(_frame, static c => c.OnFrame(), nameof(Component.OnFrame));
         Routines.StepFrame();
         RunDelayed();
-        try { Tweens.Update(Time.DeltaTime); }
+        try { Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime); }
         catch (Exception e) when (Swallow(e, Tweens, "tween callback")) { }
         Animation.Update(this, Time.DeltaTime);
 

@@ -46,6 +46,7 @@ public sealed class Tween : ITimeline
         Target = transform;
         Duration = MathF.Max(0f, duration);
         Snapping = snapping;
+        UsesRealTime = false;
     }
 
     private void Clear()
@@ -129,6 +130,19 @@ public sealed class Tween : ITimeline
     public Tween Recycle()
     {
         if (Owner is null) IsRecycled = true;
+        return this;
+    }
+
+    /// <summary>True for a tween that runs on real time, through a paused game (see <see cref="SetRealTime"/>).</summary>
+    public bool UsesRealTime { get; private set; }
+
+    /// <summary>
+    /// Runs the tween (and its delay) on real frame time, so it moves while the time scale stands at 0: a
+    /// panel opened over a paused game. Has no effect on a tween inside a sequence, which moves with it.
+    /// </summary>
+    public Tween SetRealTime()
+    {
+        UsesRealTime = true;
         return this;
     }
 

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Roost.Platform;
 
 /// <summary>
-/// Runs every tween and sequence of one world on scaled time, after the frame hooks. A tween made during a
-/// frame first moves in the next frame, except one made by a tween callback: that one gets at once the time
-/// left over in the frame by the step that called back, so chains built from completion callbacks do not
+/// Runs every tween and sequence of one world on scaled time (a tween set to real time on real time), after
+/// the frame hooks. A tween made during a frame first moves in the next frame, except one made by a tween
+/// callback: that one gets at once the time left over in the frame by the step that called back, so chains built from completion callbacks do not
 /// drift by a frame per link. Tweens run on inactive objects too and stop silently once their target is
 /// destroyed. Running tweens allocate nothing per frame.
 /// </summary>
@@ -95,9 +95,13 @@ public sealed class TweenRunner
         if (_callbackDepth > 0) _spawned.Add(timeline);
     }
 
-    internal void Update(float deltaTime)
+    /// <summary>Advances every tween by <paramref name="deltaTime"/>, as when game time runs at normal speed.</summary>
+    internal void Update(float deltaTime) => Update(deltaTime, deltaTime);
+
+    /// <summary>Advances every tween by <paramref name="deltaTime"/>, those on real time by <paramref name="realDeltaTime"/>.</summary>
+    internal void Update(float deltaTime, float realDeltaTime)
     {
-        if (deltaTime <= 0f) return;
+        if (deltaTime <= 0f && realDeltaTime <= 0f) return;
         for (var i = 0; i < _added.Count; i++) _active.Add(_added[i]);
         _added.Clear();
         var frame = CurrentFrame;
@@ -115,9 +119,10 @@ public sealed class TweenRunner
                     Recycle(t);
                     continue;
                 }
-                if (t.CreatedFrame < frame)
+                var step = t is Tween { UsesRealTime: true } ? realDeltaTime : deltaTime;
+                if (t.CreatedFrame < frame && step > 0f)
                 {
-                    t.Step(deltaTime, out _);
+                    t.Step(step, out _);
                     if (!t.IsActive) { Recycle(t); continue; }
                 }
                 _active[write++] = t;

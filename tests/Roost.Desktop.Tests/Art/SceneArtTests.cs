@@ -19,29 +19,16 @@ public class SceneArtTests
         return ArtReferences.Of(world);
     }
 
-    /// <summary>
-    /// The catalogue's card pictures wait for the towers menu, which does not exist yet; nothing draws them.
-    /// Once their art exists the second assertion below says so, and this exception should go.
-    /// </summary>
-    private static HashSet<string> CardPictures(World world)
-    {
-        var db = world.FindComponent<Database>(includeInactive: true);
-        if (db is null) return [];
-        return db.towerCardBGImgs.Concat(db.towerImgs.SelectMany(t => t.sprites)).Select(s => s.Name).ToHashSet();
-    }
-
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_sprite_and_rig_a_scene_refers_to_has_its_own_art(string scene)
     {
         using var world = new World().MakeCurrent();
         var found = Load(world, scene);
-        var cards = CardPictures(world);
 
         Assert.NotEmpty(found.Sprites);
-        Assert.DoesNotContain(found.Sprites, n => Art.Find(n) is null && !cards.Contains(n));
+        Assert.DoesNotContain(found.Sprites, n => Art.Find(n) is null);
         Assert.DoesNotContain(found.Rigs, k => RigArt.Find(k) is null);
-        Assert.DoesNotContain(cards, n => Art.Find(n) is not null);
     }
 
     [Fact]
@@ -53,6 +40,9 @@ public class SceneArtTests
         Assert.Subset(found.Rigs, EnemyTemplates.Normal.Concat(EnemyTemplates.Bosses).Select(k => k.Rig).ToHashSet());
         Assert.Contains(ArtNames.ChickenRig, found.Rigs);
         Assert.Contains(ArtNames.ProgressPointLarge, found.Sprites);
+        // The towers menu shows every kind's card picture on its rank's background.
+        Assert.Contains(ArtNames.TowerCard(tovik.character.TowerGroup.poison, 3), found.Sprites);
+        Assert.Contains(ArtNames.CardBackground(3), found.Sprites);
     }
 
     private sealed class Holder : Component

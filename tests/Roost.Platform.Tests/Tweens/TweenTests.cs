@@ -156,6 +156,27 @@ public class TweenTests
         Assert.False(started);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void A_tween_on_real_time_runs_its_delay_and_course_whatever_the_time_scale(float timeScale)
+    {
+        var (world, box) = Make();
+        world.Time.TimeScale = timeScale;
+        var scaled = world.CreateObject("scaled").Transform;
+        scaled.TweenMove(Vector3.One, 1f);
+        var done = false;
+        box.TweenMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).SetDelay(0.5f).SetRealTime().OnComplete(() => done = true);
+
+        Run(world, 1f);
+        Assert.InRange(box.Position.X, 4f, 6f);
+        Run(world, 0.6f);
+
+        Assert.True(done);
+        Assert.Equal(10f, box.Position.X, 3);
+        Assert.True(scaled.Position.X < 0.8f);
+    }
+
     [Fact]
     public void Rotation_goes_numerically_to_the_target_without_wrapping()
     {

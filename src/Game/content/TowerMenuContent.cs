@@ -1,0 +1,298 @@
+using System.Numerics;
+using Roost.Platform;
+
+/// <summary>
+/// The tower collection menu over the level: a header with the diamonds, the chips and the close button,
+/// the tower level card that opens the tower level panel, a row of cards per group, and the two panels.
+/// The level stands still while it is open.
+/// </summary>
+public static class TowerMenuContent
+{
+    /// <summary>Above the HUD, below the ad-wait panel and the sponsored break.</summary>
+    public const int SortOrder = 40;
+
+    public const float HeaderY = 440f;
+    public static readonly Vector2 ClosePosition = new(232f, HeaderY);
+    public static readonly Vector2 BuilderCardPosition = new(0f, 362f);
+    public const float FirstRowY = 300f;
+    public const float RowSpacing = 190f;
+    public const float CardSpacing = 165f;
+    /// <summary>A card's centre below its row's title.</summary>
+    public const float CardsBelowTitle = 95f;
+    public static readonly Vector2 CardSize = new(150f, 160f);
+    public static readonly Vector2 PanelPosition = new(0f, 20f);
+    public static readonly Vector2 PanelClose = new(190f, 290f);
+    public static readonly Vector2 ActivatePosition = new(0f, -150f);
+    public static readonly Vector2 UpgradePosition = new(0f, -222f);
+    public static readonly Vector2 LevelUpgradePosition = new(0f, -150f);
+
+    private const uint Ink = 0x1E1E2EFF;
+    private const uint Accent = 0xF2C14EFF;
+    private const uint Raised = 0x2E3A59FF;
+    private const uint Green = 0x4CC26AFF;
+
+    /// <summary>Builds the menu under <paramref name="parent"/> (the interface manager, so it survives loads with it).</summary>
+    public static TowerMenuUI Build(World w, Transform? parent = null)
+    {
+        var root = w.CreateObject("TowerMenu", parent);
+        root.AddComponent<Canvas>().sortOrder = SortOrder;
+        HudContent.AddShade(root, 0x1E1E2EFA);
+        var menu = root.AddComponent<TowerMenuUI>();
+
+        HudContent.AddLabel(w, root.Transform, "Title", new(-165f, HeaderY), 32f, new(200, 44), "TOWERS").color = Accent;
+        AddCurrency(w, root.Transform, "Diamonds", 0x5BC0EBFF, "\u25C6", new(-20f, HeaderY), out menu.diamondsTxt);
+        AddCurrency(w, root.Transform, "Chips", 0xB8C4D6FF, "\u25CF", new(95f, HeaderY), out menu.chipsTxt);
+        var close = AddTextButton(w, root.Transform, "CloseButton", ClosePosition, new(60, 56), "\u2715", 26f, Raised);
+        close.Label!.color = 0xFFFFFFFF;
+        close.onClick.Bind(menu, nameof(TowerMenuUI.Hide));
+        close.SceneObject.AddComponent<KeyShortcut>().keys = [Key.Escape];
+
+        var levelPanel = BuildLevelPanel(w);
+        var builder = BuildBuilderCard(w, root.Transform, "TowerLevelCard", BuilderCardPosition, new(500, 84));
+        // A panel face rather than a raised button: the card reads as a card, and still lights up under the pointer.
+        HudContent.AddRounded(builder.SceneObject, new Vector2(500, 84), Raised, 16f);
+        var builderButton = builder.SceneObject.AddComponent<Button>();
+        builderButton.size = new Vector2(500, 84);
+        builderButton.color = Raised;
+        builderButton.onClick.Bind(levelPanel, nameof(UpgradeToolUI.Show));
+        menu.towerBuilderCard = builder;
+
+        var content = w.CreateObject("Rows", root.Transform);
+        content.Transform.LocalPosition = new Vector3(0f, FirstRowY, 0f);
+        var rows = content.AddComponent<PagedList>();
+        rows.perPage = 4;
+        rows.step = new Vector2(0f, -RowSpacing);
+        rows.centring = 0f;
+        (rows.previous, rows.next) = AddPager(w, root.Transform, "Rows", new(-232f, HeaderY - 62f), new(232f, HeaderY - 62f), "\u25B2", "\u25BC");
+        menu.content = content.Transform;
+        var templates = w.CreateObject("Templates", root.Transform);
+        menu.towerGroupPrefab = BuildRowTemplate(w, templates.Transform);
+        templates.SetActive(false);
+
+        menu.towerDetailPanel = BuildDetailPanel(w, root.Transform, menu);
+        levelPanel.SceneObject.Transform.SetParent(root.Transform);
+        menu.towerLevelPanel = levelPanel;
+        root.SetActive(false);
+        return menu;
+    }
+
+    private static void AddCurrency(World w, Transform parent, string name, uint color, string glyph, Vector2 at, out Label? value)
+    {
+        var icon = HudContent.AddLabel(w, parent, name + "Icon", at, 24f, new(30, 30), glyph);
+        icon.color = color;
+        value = HudContent.AddLabel(w, parent, name + "Text", at + new Vector2(50f, 0f), 22f, new(70, 30), "0");
+        value.align = TextAlign.Left;
+    }
+
+    internal static Button AddTextButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, float fontSize, uint color)
+    {
+        var o = w.CreateObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0f);
+        var button = o.AddComponent<Button>();
+        button.size = size;
+        button.color = color;
+        var label = HudContent.AddLabel(w, o.Transform, "Label", Vector2.Zero, fontSize, new(size.X - 12f, size.Y - 8f), text);
+        label.color = Ink;
+        label.outline = false;
+        return button;
+    }
+
+    private static (Button, Button) AddPager(World w, Transform parent, string name, Vector2 back, Vector2 forward, string backGlyph, string forwardGlyph)
+    {
+        var previous = AddTextButton(w, parent, name + "Previous", back, new(40, 40), backGlyph, 18f, Raised);
+        var next = AddTextButton(w, parent, name + "Next", forward, new(40, 40), forwardGlyph, 18f, Raised);
+        previous.Label!.color = next.Label!.color = 0xFFFFFFFF;
+        return (previous, next);
+    }
+
+    private static Slider AddProgress(World w, Transform parent, Vector2 at, Vector2 size)
+    {
+        var o = w.CreateObject("Progress", parent);
+        o.Transform.LocalPosition = new Vector3(at, 0f);
+        var slider = o.AddComponent<Slider>();
+        slider.size = size;
+        // The card takes the touch; the bar only shows.
+        slider.raycastTarget = false;
+        slider.interactable = false;
+        return slider;
+    }
+
+    /// <summary>A small coloured tag with a word on it.</summary>
+    private static SceneObject AddTag(World w, Transform parent, string name, Vector2 at, Vector2 size, uint color, string text, float fontSize)
+    {
+        var o = w.CreateObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0f);
+        HudContent.AddRounded(o, size, color, size.Y / 2f);
+        var label = HudContent.AddLabel(w, o.Transform, "Label", Vector2.Zero, fontSize, size, text);
+        label.color = Ink;
+        label.outline = false;
+        return o;
+    }
+
+    /// <summary>"owned / needed" under a progress bar: the two numbers are separate labels.</summary>
+    private static (Label Owned, Label Needed) AddFraction(World w, Transform parent, Vector2 at, float fontSize)
+    {
+        var owned = HudContent.AddLabel(w, parent, "Owned", at + new Vector2(-28f, 0f), fontSize, new(50, fontSize + 6f), "0");
+        owned.align = TextAlign.Right;
+        HudContent.AddLabel(w, parent, "Slash", at, fontSize, new(12, fontSize + 6f), "/");
+        var needed = HudContent.AddLabel(w, parent, "Needed", at + new Vector2(28f, 0f), fontSize, new(50, fontSize + 6f), "0");
+        needed.align = TextAlign.Left;
+        return (owned, needed);
+    }
+
+    private static TowerBuilderCard BuildBuilderCard(World w, Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var o = w.CreateObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0f);
+        var card = o.AddComponent<TowerBuilderCard>();
+        var left = -size.X / 2f;
+        HudContent.AddLabel(w, o.Transform, "Caption", new(left + 75f, 18f), 16f, new(130, 22), "TOWER LEVEL");
+        card.towerStars = HudContent.AddLabel(w, o.Transform, "Level", new(left + 75f, -12f), 30f, new(100, 38), "1");
+        card.towerStars.color = Accent;
+        HudContent.AddLabel(w, o.Transform, "CardsCaption", new(left + 290f, 20f), 15f, new(220, 20), "tower level cards");
+        card.towerUpgradeProgress = AddProgress(w, o.Transform, new(left + 290f, -2f), new(200, 14));
+        (card.upgradeCardsTxt, card.upgradeCardsCostTxt) = AddFraction(w, o.Transform, new(left + 290f, -24f), 16f);
+        card.upgradeAvailableMark = AddTag(w, o.Transform, "UpgradeMark", new(size.X / 2f - 40f, 0f), new(44, 30), Green, "\u2191", 20f);
+        return card;
+    }
+
+    /// <summary>
+    /// A row: the group's title over its cards, which page when there are more than three. The row and card
+    /// templates are hidden objects of the menu: copies of them become the rows and cards.
+    /// </summary>
+    private static TowerGroupUI BuildRowTemplate(World w, Transform templates)
+    {
+        var o = w.CreateObject("TowerGroupTemplate", templates);
+        var row = o.AddComponent<TowerGroupUI>();
+        row.title = HudContent.AddLabel(w, o.Transform, "Title", new(-135f, 0f), 22f, new(200, 28));
+        row.title.align = TextAlign.Left;
+        row.title.color = Accent;
+        var cards = w.CreateObject("Cards", o.Transform);
+        cards.Transform.LocalPosition = new Vector3(0f, -CardsBelowTitle, 0f);
+        var paged = cards.AddComponent<PagedList>();
+        paged.perPage = 3;
+        paged.step = new Vector2(CardSpacing, 0f);
+        (paged.previous, paged.next) = AddPager(w, o.Transform, "Cards", new(-252f, -CardsBelowTitle), new(252f, -CardsBelowTitle), "\u25C0", "\u25B6");
+        row.towerContent = cards.Transform;
+        row.towerCardPrefab = BuildCard(w, templates, "TowerCardTemplate", Vector2.Zero);
+        return row;
+    }
+
+    /// <summary>
+    /// A card: its rank's background as the button's face, the picture, the name, the stars, the progress to
+    /// the next star, and the marks. The grey block over a tower not owned yet lets touches through to the card.
+    /// </summary>
+    private static TowerCard BuildCard(World w, Transform parent, string name, Vector2 at)
+    {
+        var o = w.CreateObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0f);
+        var card = o.AddComponent<TowerCard>();
+        card.backgroundImg = HudContent.AddRounded(o, CardSize, 0xFFFFFFFF, 12f);
+        card.button = o.AddComponent<Button>();
+        card.button.size = CardSize;
+
+        var picture = w.CreateObject("Picture", o.Transform);
+        picture.Transform.LocalPosition = new Vector3(0f, 18f, 0f);
+        card.towerImg = picture.AddComponent<Image>();
+        card.towerImg.size = new Vector2(96, 96);
+
+        var block = w.CreateObject("InactiveBlock", o.Transform);
+        HudContent.AddRounded(block, CardSize, 0x101018B0, 12f);
+        var locked = HudContent.AddLabel(w, block.Transform, "Label", new(0f, 18f), 18f, new(140, 26), "NOT OWNED");
+        locked.color = 0xE0E0E8FF;
+        card.inactiveBlock = block;
+
+        card.towerName = HudContent.AddLabel(w, o.Transform, "Name", new(0f, -40f), 16f, new(144, 22));
+        HudContent.AddLabel(w, o.Transform, "Star", new(-58f, 63f), 20f, new(24, 24), "\u2605").color = Accent;
+        card.towerStars = HudContent.AddLabel(w, o.Transform, "Stars", new(-24f, 63f), 18f, new(44, 24), "0");
+        card.towerStars.align = TextAlign.Left;
+        card.towerUpgradeProgress = AddProgress(w, o.Transform, new(0f, -57f), new(120, 12));
+        (card.upgradeCardsTxt, card.upgradeCardsCostTxt) = AddFraction(w, o.Transform, new(0f, -71f), 14f);
+        card.activatedMark = AddTag(w, o.Transform, "ActivatedMark", new(38f, 63f), new(66, 22), Green, "ACTIVE", 13f);
+        card.upgradeAvailableMark = AddTag(w, o.Transform, "UpgradeMark", new(56f, 26f), new(30, 30), Accent, "\u2191", 20f);
+        return card;
+    }
+
+    /// <summary>A caption on the left of a panel's line and the line's value labels to its right.</summary>
+    private static Label AddStat(World w, Transform parent, string name, float y, string caption, float valueX = 90f)
+    {
+        var c = HudContent.AddLabel(w, parent, name + "Caption", new(-100f, y), 20f, new(180, 28), caption);
+        c.align = TextAlign.Left;
+        var value = HudContent.AddLabel(w, parent, name, new(valueX, y), 22f, new(90, 28), "");
+        return value;
+    }
+
+    /// <summary>A panel's line of cards: its caption, then "owned / needed".</summary>
+    private static (Label Owned, Label Needed) AddCardsLine(World w, Transform body, float y, string caption)
+    {
+        var owned = AddStat(w, body, "CardsOwned", y, caption);
+        owned.align = TextAlign.Right;
+        owned.Transform.LocalPosition = new Vector3(70f, y, 0f);
+        HudContent.AddLabel(w, body, "Slash", new(125f, y), 22f, new(16, 28), "/");
+        var needed = HudContent.AddLabel(w, body, "CardsCost", new(175f, y), 22f, new(76, 28));
+        needed.align = TextAlign.Left;
+        return (owned, needed);
+    }
+
+    private static Transform AddPanelBody(World w, SceneObject root, Vector2 size)
+    {
+        HudContent.AddShade(root, 0x10101899);
+        var body = w.CreateObject("Panel", root.Transform);
+        body.Transform.LocalPosition = new Vector3(PanelPosition, 0f);
+        HudContent.AddRounded(body, size, 0x2A2A3CFF, 18f);
+        return body.Transform;
+    }
+
+    private static Button AddClose(World w, Transform body, Component target, string method)
+    {
+        var close = AddTextButton(w, body, "CloseButton", PanelClose - PanelPosition, new(56, 52), "\u2715", 24f, Raised);
+        close.Label!.color = 0xFFFFFFFF;
+        close.onClick.Bind(target, method);
+        return close;
+    }
+
+    private static TowerDetailUI BuildDetailPanel(World w, Transform parent, TowerMenuUI menu)
+    {
+        var root = w.CreateObject("TowerDetail", parent);
+        var detail = root.AddComponent<TowerDetailUI>();
+        var body = AddPanelBody(w, root, new Vector2(440, 620));
+        detail.panel = body;
+        AddClose(w, body, detail, nameof(TowerDetailUI.Hide));
+        detail.towerCardUI = BuildCard(w, body, "Card", new(0f, 180f));
+
+        detail.currentDamageTxt = AddStat(w, body, "CurrentDamage", 60f, "Damage", 40f);
+        HudContent.AddLabel(w, body, "Arrow", new(95f, 60f), 22f, new(30, 28), "\u2192");
+        detail.nextDamageTxt = HudContent.AddLabel(w, body, "NextDamage", new(150f, 60f), 22f, new(80, 28));
+        detail.nextDamageTxt.color = 0x7FE08FFF;
+        detail.currentPowerTxt = HudContent.AddLabel(w, body, "CurrentPower", new(40f, 60f), 14f, new(80, 18));
+        detail.nextPowerTxt = HudContent.AddLabel(w, body, "NextPower", new(150f, 60f), 14f, new(80, 18));
+        detail.shootRangeTxt = AddStat(w, body, "Range", 22f, "Range", 40f);
+        detail.shootSpeedTxt = HudContent.AddLabel(w, body, "ShootSpeed", new(150f, 22f), 22f, new(80, 28));
+        HudContent.AddLabel(w, body, "PriceCaption", new(0f, -22f), 18f, new(380, 24), "NEXT STAR").color = Accent;
+        (detail.cardsOwnedTxt, detail.cardsCostTxt) = AddCardsLine(w, body, -56f, "Upgrade cards");
+        detail.chipsCostTxt = AddStat(w, body, "ChipsCost", -92f, "Chips", 110f);
+
+        detail.activeBtn = AddTextButton(w, body, "ActivateButton", ActivatePosition - PanelPosition, new(300, 56), TowerDetailUI.ActivateText, 22f, Green);
+        detail.upgradeBtn = AddTextButton(w, body, "UpgradeButton", UpgradePosition - PanelPosition, new(300, 56), TowerDetailUI.UpgradeText, 20f, Accent);
+        root.SetActive(false);
+        return detail;
+    }
+
+    private static UpgradeToolUI BuildLevelPanel(World w)
+    {
+        var root = w.CreateObject("TowerLevelPanel");
+        var tool = root.AddComponent<UpgradeToolUI>();
+        var body = AddPanelBody(w, root, new Vector2(460, 620));
+        tool.panel = body;
+        AddClose(w, body, tool, nameof(UpgradeToolUI.Hide));
+        HudContent.AddLabel(w, body, "Title", new(-40f, 210f), 26f, new(300, 34), "TOWER LEVEL").color = Accent;
+        tool.builderCardUI = BuildBuilderCard(w, body, "Card", new(0f, 120f), new(420, 84));
+        HudContent.AddRounded(tool.builderCardUI.SceneObject, new Vector2(420, 84), Raised, 14f);
+        tool.currentLevel = HudContent.AddLabel(w, body, "CurrentLevel", new(0f, 40f), 24f, new(420, 32));
+        (tool.cardsOwnedTxt, tool.cardsCostTxt) = AddCardsLine(w, body, -10f, "Tower level cards");
+        tool.chipsCostTxt = AddStat(w, body, "ChipsCost", -50f, "Chips", 130f);
+        tool.upgradeBtn = AddTextButton(w, body, "UpgradeButton", LevelUpgradePosition - PanelPosition, new(320, 60), TowerDetailUI.UpgradeText, 20f, Accent);
+        root.SetActive(false);
+        return tool;
+    }
+}
