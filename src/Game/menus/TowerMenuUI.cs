@@ -21,16 +21,26 @@ public class TowerMenuUI : Component
 
     public IReadOnlyList<TowerGroupUI> Rows => towerGroups;
 
-    protected override void OnFirstFrame()
+    protected override void OnFirstFrame() => EnsureRows();
+
+    /// <summary>
+    /// Makes the rows once, when the menu first opens or on its first frame, whichever comes first, and lays
+    /// them out at once, so the first frame the player sees of the menu is already in order.
+    /// </summary>
+    private void EnsureRows()
     {
+        if (towerGroups.Count > 0 || towerGroupPrefab is null) return;
         foreach (var group in Enum.GetValues<TowerGroup>().OrderBy(g => (int)g))
         {
             if (group == TowerGroup.none) continue;
-            var row = World.Instantiate(towerGroupPrefab!, content);
+            var row = World.Instantiate(towerGroupPrefab, content);
             row.SceneObject.SetActive(true);
             row.CreateTowerCards(group, card => towerDetailPanel?.Show(card));
             towerGroups.Add(row);
         }
+        var lists = new List<PagedList>();
+        SceneObject.GetComponentsInChildren(lists, includeInactive: true);
+        foreach (var list in lists) list.Layout();
     }
 
     /// <summary>
@@ -39,6 +49,7 @@ public class TowerMenuUI : Component
     /// </summary>
     public void Show()
     {
+        EnsureRows();
         UpdateUI();
         if (!SceneObject.ActiveSelf)
         {
