@@ -9,12 +9,9 @@ set -euo pipefail
 data="$1" shots="$2"
 mkdir -p "$data" "$shots"
 log="$data/roost.log"
-cat >"$data/ads.json" <<'JSON'
-{ "rewardedVideoUnitId": "ci/rewarded", "testDeviceId": "ci-device",
-  "network": { "fillRate": 1.0, "loadSeconds": 1.5, "initSeconds": 0.2, "viewing": 0, "videoSeconds": 4, "seed": 1 } }
-JSON
 # shellcheck source=window-e2e.sh
 source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+certain_ads 1.5 4
 open_level
 wait_for 'status: Ready' 20
 

@@ -8,12 +8,9 @@ set -euo pipefail
 data="$1" shots="$2"
 mkdir -p "$data" "$shots"
 log="$data/roost.log"
-cat >"$data/ads.json" <<'JSON'
-{ "rewardedVideoUnitId": "ci/rewarded", "testDeviceId": "ci-device",
-  "network": { "fillRate": 1.0, "loadSeconds": 1.0, "initSeconds": 0.2, "viewing": 0, "videoSeconds": 3, "seed": 1 } }
-JSON
 # shellcheck source=window-e2e.sh
 source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+certain_ads 1.0 3
 open_level
 wait_for 'status: Ready' 20
 

@@ -3,6 +3,14 @@
 # count, wait_for and capture read the log and save the canvas part of the screen into $shots.
 # Needs $ROOST, $data (the data folder) and $log (its roost.log); sets $game, $wid and the window geometry.
 
+# Writes the data folder's ads.json for a simulated network that always fills: loads take $1 s, videos $2 s.
+certain_ads() {
+    cat >"$data/ads.json" <<JSON
+{ "rewardedVideoUnitId": "ci/rewarded", "testDeviceId": "ci-device",
+  "network": { "fillRate": 1.0, "loadSeconds": $1, "initSeconds": 0.2, "viewing": 0, "videoSeconds": $2, "seed": 1 } }
+JSON
+}
+
 open_level() {
     dotnet "$ROOST" --scene Game --seed 5 --frames 5400 --data-dir "$data" "$@" &
     game=$!
