@@ -7,6 +7,7 @@ var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
 if (!parsed.ShouldRun) return parsed.ExitCode;
 var options = parsed.Options!;
 
+if (options.Export is not null || options.Import is not null) return SaveTransfer.Run(options, Console.Out, Console.Error);
 if (options.Headless) return HeadlessRun.Execute(options, Console.Out, Console.Error);
 
 // The window library takes the whole process down when it cannot reach a display, so ask first.

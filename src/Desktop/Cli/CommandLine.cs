@@ -51,9 +51,12 @@ public static class CommandLine
             CustomParser = SceneName,
         };
 
+        var export = new Option<string>("--export") { Description = "Copy the save to FILE and quit.", HelpName = "FILE" };
+        var import = new Option<string>("--import") { Description = "Take the save from FILE (the old one kept as a backup) and quit.", HelpName = "FILE" };
+
         var root = new RootCommand("Roost: merge towers, defend the chicken.")
         {
-            dataDir, seed, frames, screenshot, hold, fps, headless, seconds, report, autoplay, verbose, scene,
+            dataDir, seed, frames, screenshot, hold, fps, headless, seconds, report, autoplay, verbose, scene, export, import,
         };
 
         var parsed = root.Parse(args);
@@ -83,6 +86,8 @@ public static class CommandLine
                 Autoplay = parsed.GetValue(autoplay),
                 Verbose = parsed.GetValue(verbose),
                 Scene = parsed.GetValue(scene),
+                Export = parsed.GetValue(export),
+                Import = parsed.GetValue(import),
             };
             problems.AddRange(Check(options, Given(parsed, seconds), Given(parsed, fps)));
         }
@@ -144,6 +149,8 @@ public static class CommandLine
             yield return $"--seconds {o.Seconds.ToString(CultureInfo.InvariantCulture)} gives no whole frame to run or more than {int.MaxValue} (the most a run counts).";
         if (o.Fps < 0)
             yield return "--fps must be 0 (as fast as it can) or a positive number of frames a second.";
+        if (o.Export is not null && o.Import is not null)
+            yield return "--export and --import cannot be given together.";
         if (o.Hold && o.Frames is null)
             yield return "--hold needs --frames: it keeps the last of them on screen.";
         if (o.Screenshot is { } shot)

@@ -39,6 +39,12 @@ public sealed record LaunchOptions
     /// <summary>The scene to start in; null for the default of the run's kind.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>File the save is copied to (and the program ends), or null.</summary>
+    public string? Export { get; init; }
+
+    /// <summary>File the save is taken from (and the program ends), or null.</summary>
+    public string? Import { get; init; }
+
     /// <summary>The scene this run starts in: the title in the window, the level headless, unless one was named.</summary>
     public string StartScene => Scene ?? (Headless ? GameContent.HeadlessScene : GameContent.StartScene);
 }

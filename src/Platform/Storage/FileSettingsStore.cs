@@ -6,14 +6,19 @@ namespace Roost.Platform;
 /// <summary>
 /// The settings store on one JSON file. Writes go to a temporary file in the same folder which is flushed
 /// to disk and then renamed over the old file, so a write cut short leaves the previous file whole. A file
-/// that cannot be read is moved aside under a new name and the store starts empty; when it cannot even be
-/// moved aside, it is left alone and nothing is written over it this run. A folder, pipe or device in the
+/// that cannot be read is moved aside under a new name and the store starts empty (or from a backup); when it cannot even be
+/// moved aside, it is left alone and nothing is written over it this run. Each write keeps the file it
+/// replaces as the newest of <see cref="BackupCount"/> rolling backups, and an unreadable file is followed by
+/// the newest backup that reads. A folder, pipe or device in the
 /// file's place is refused with a <see cref="SettingsFileException"/>.
 /// </summary>
 public sealed class FileSettingsStore : SettingsStore
 {
     /// <summary>How every line about the file that needs the player's attention begins.</summary>
     public const string NoticeOpening = "Settings file ";
+
+    /// <summary>How many earlier files are kept beside the file, newest first.</summary>
+    public const int BackupCount = 3;
 
     /// <summary>Longest time a change waits in memory before it is written.</summary>
     public const double AutoFlushSeconds = 2.0;
@@ -68,43 +73,116 @@ public sealed class FileSettingsStore : SettingsStore
         if (!File.Exists(Path)) return;
         try
         {
-            var text = ReadText(Path);
-            using var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException("the file does not hold a JSON object");
-            var read = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-            var repeated = new SortedSet<string>(StringComparer.Ordinal);
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                var (key, value) = (member.Name, member.Value);
-                if (read.ContainsKey(key)) repeated.Add(key);
-                read[key] = value.ValueKind switch
-                {
-                    JsonValueKind.Number when value.TryGetInt32(out var i) => new StoredValue(i, null),
-                    JsonValueKind.String => new StoredValue(null, value.GetString()!),
-                    _ => throw new JsonException($"the value of '{key}' is neither an integer nor a string"),
-                };
-            }
+            var (read, repeated) = ReadValues(Path);
             foreach (var (k, v) in read) Values[k] = v;
             // A hand-edited file may name a key twice; JSON readers commonly keep the last, and so does this
             // one, rather than throwing away every other setting with the file.
             if (repeated.Count > 0)
                 _log.Error($"Settings file {Path} names {string.Join(", ", repeated.Select(k => $"'{k}'"))} more than once; the last value of each was kept.");
         }
-        catch (Exception e) when (e is not SettingsFileException and (JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException))
+        catch (Exception e) when (IsUnreadable(e))
         {
             Values.Clear();
+            var backup = LoadNewestBackup();
+            var start = backup is null ? "the game starts with empty settings" : $"the game starts from the backup {backup}";
             try
             {
                 QuarantinedPath = Quarantine();
-                _log.Error($"{NoticeOpening}{Path} could not be read ({e.Message}); it was kept as {QuarantinedPath} and the game starts with empty settings.");
+                _log.Error($"{NoticeOpening}{Path} could not be read ({e.Message}); it was kept as {QuarantinedPath} and {start}.");
             }
             catch (Exception aside) when (aside is IOException or UnauthorizedAccessException)
             {
                 _keepOffDisk = true;
-                _log.Error($"{NoticeOpening}{Path} could not be read ({e.Message}) nor kept aside ({aside.Message}); it is left as it is, the game starts with empty settings and saves nothing this run.");
+                _log.Error($"{NoticeOpening}{Path} could not be read ({e.Message}) nor kept aside ({aside.Message}); it is left as it is, {start} and saves nothing this run.");
             }
         }
+    }
+
+    /// <summary>The <paramref name="n"/>-th newest backup of the file at <paramref name="path"/> (1 to <see cref="BackupCount"/>).</summary>
+    public static string BackupPath(string path, int n) => $"{path}.backup-{n}";
+
+    /// <summary>Why the file at <paramref name="path"/> cannot be read as a settings file naming one of <paramref name="keys"/> (any, when none are given), or null when it can.</summary>
+    public static string? ReadProblem(string path, params string[] keys)
+    {
+        try
+        {
+            if (Directory.Exists(path)) return "it is a folder";
+            if (!File.Exists(path)) return "there is no such file";
+            var values = ReadValues(path).Values;
+            if (keys.Length > 0 && !keys.Any(values.ContainsKey))
+                return $"it names none of {string.Join(", ", keys.Select(k => $"'{k}'"))}";
+            return null;
+        }
+        catch (Exception e) when (e is SettingsFileException || IsUnreadable(e)) { return e.Message; }
+    }
+
+    /// <summary>Takes every value from the settings file at <paramref name="path"/> in place of this store's; the next write keeps the old file as a backup.</summary>
+    public void ReplaceWith(string path)
+    {
+        var read = ReadValues(path).Values;
+        Values.Clear();
+        foreach (var (k, v) in read) Values[k] = v;
+        IsDirty = true;
+    }
+
+    private static bool IsUnreadable(Exception e)
+        => e is not SettingsFileException and (JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException);
+
+    private static (Dictionary<string, StoredValue> Values, SortedSet<string> Repeated) ReadValues(string path)
+    {
+        var text = ReadText(path);
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("the file does not hold a JSON object");
+        var read = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var repeated = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            var (key, value) = (member.Name, member.Value);
+            if (read.ContainsKey(key)) repeated.Add(key);
+            read[key] = value.ValueKind switch
+            {
+                JsonValueKind.Number when value.TryGetInt32(out var i) => new StoredValue(i, null),
+                JsonValueKind.String => new StoredValue(null, value.GetString()!),
+                _ => throw new JsonException($"the value of '{key}' is neither an integer nor a string"),
+            };
+        }
+        return (read, repeated);
+    }
+
+    // The newest backup that reads: a broken file costs the player at most the last few saves, not the player.
+    private string? LoadNewestBackup()
+    {
+        for (var n = 1; n <= BackupCount; n++)
+        {
+            var backup = BackupPath(Path, n);
+            try
+            {
+                if (!File.Exists(backup)) continue;
+                foreach (var (k, v) in ReadValues(backup).Values) Values[k] = v;
+                IsDirty = true;
+                return backup;
+            }
+            catch (Exception e) when (e is SettingsFileException || IsUnreadable(e)) { Values.Clear(); }
+        }
+        return null;
+    }
+
+    // Before a new file replaces the old one, the old one (which read, or was written by this store) becomes
+    // the newest backup. Each step is a rename or a copy renamed into place, so the file itself is never
+    // missing and a cut at any moment leaves every backup whole.
+    private void RotateBackups(string dir)
+    {
+        if (!File.Exists(Path)) return;
+        for (var n = BackupCount - 1; n >= 1; n--)
+        {
+            var from = BackupPath(Path, n);
+            if (File.Exists(from)) File.Move(from, BackupPath(Path, n + 1), overwrite: true);
+        }
+        var temp = System.IO.Path.Combine(dir, $".{System.IO.Path.GetFileName(Path)}.{Environment.ProcessId}.backup.tmp");
+        File.Copy(Path, temp, overwrite: true);
+        using (var stream = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) stream.Flush(flushToDisk: true);
+        File.Move(temp, BackupPath(Path, 1), overwrite: true);
     }
 
     // A pipe in the file's place would block the start until someone writes to it. Opened for reading and
@@ -185,6 +263,7 @@ public sealed class FileSettingsStore : SettingsStore
             stream.Flush(flushToDisk: true);
         }
         BeforeCommit?.Invoke(temp);
+        RotateBackups(dir);
         File.Move(temp, Path, overwrite: true);
         IsDirty = false;
     }
