@@ -5,13 +5,17 @@ namespace Roost.Desktop.Sound;
 
 /// <summary>
 /// Plays the world's requested sounds through raylib. Each clip is synthesised once and kept with a few
-/// aliases, so quick repeats of one sound overlap instead of cutting each other off.
+/// aliases, so quick repeats of one sound overlap instead of cutting each other off; each scene's tune
+/// loops beneath them.
 /// </summary>
 public sealed class SoundBank : IDisposable
 {
     private const int Voices = 4;
 
     private readonly Dictionary<SoundClip, Voice> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Tune, Raylib_cs.Sound> _tunes = new(ReferenceEqualityComparer.Instance);
+    private Tune? _playing;
+    private float _effectsVolume = 1f;
 
     private sealed class Voice
     {
@@ -38,12 +42,38 @@ public sealed class SoundBank : IDisposable
         return new SoundBank(false);
     }
 
-    /// <summary>Plays every sound requested in the world's last frame.</summary>
-    public void PlayFrame(AudioLog audio)
+    /// <summary>The tune of a scene: the title's on the title and while the level loads, the level's in it.</summary>
+    public static Tune? TuneOf(string sceneName) => sceneName switch
+    {
+        TitleScene.Name or LoadingContent.SceneName => Tune.Title,
+        BattleContent.SceneName => Tune.Level,
+        _ => null,
+    };
+
+    /// <summary>Plays every sound requested in the world's last frame and keeps its scene's tune going, at the stored volumes.</summary>
+    public void PlayFrame(World world)
     {
         if (!IsReady) return;
-        var sounds = audio.FrameSounds;
+        _effectsVolume = AudioVolumes.Effects(world.Settings);
+        var sounds = world.Audio.FrameSounds;
         for (var i = 0; i < sounds.Count; i++) Play(sounds[i]);
+        PlayMusic(TuneOf(world.Scene.Name), AudioVolumes.Music(world.Settings));
+    }
+
+    // A tune is one sound started again the frame it ends: a gap of at most a frame, which its last note's
+    // fade makes inaudible.
+    private unsafe void PlayMusic(Tune? tune, float volume)
+    {
+        if (_playing is { } old && !ReferenceEquals(old, tune)) Raylib.StopSound(_tunes[old]);
+        _playing = tune;
+        if (tune is null) return;
+        if (!_tunes.TryGetValue(tune, out var sound))
+        {
+            sound = LoadSamples(MusicSynth.Render(tune));
+            _tunes[tune] = sound;
+        }
+        Raylib.SetSoundVolume(sound, volume);
+        if (!Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
     }
 
     /// <summary>Plays one clip.</summary>
@@ -57,13 +87,12 @@ public sealed class SoundBank : IDisposable
         }
         var sound = voice.Aliases[voice.Next];
         voice.Next = (voice.Next + 1) % voice.Aliases.Length;
+        Raylib.SetSoundVolume(sound, _effectsVolume);
         Raylib.PlaySound(sound);
     }
 
-    private static unsafe Voice Load(SoundClip clip)
+    private static unsafe Raylib_cs.Sound LoadSamples(short[] samples)
     {
-        var samples = SoundSynth.Render(clip);
-        Raylib_cs.Sound source;
         fixed (short* data = samples)
         {
             var wave = new Wave
@@ -74,8 +103,13 @@ public sealed class SoundBank : IDisposable
                 Channels = 1,
                 Data = data,
             };
-            source = Raylib.LoadSoundFromWave(wave);
+            return Raylib.LoadSoundFromWave(wave);
         }
+    }
+
+    private static Voice Load(SoundClip clip)
+    {
+        var source = LoadSamples(SoundSynth.Render(clip));
         var aliases = new Raylib_cs.Sound[Voices];
         aliases[0] = source;
         for (var i = 1; i < Voices; i++) aliases[i] = Raylib.LoadSoundAlias(source);
@@ -92,6 +126,8 @@ public sealed class SoundBank : IDisposable
             Raylib.UnloadSound(voice.Source);
         }
         _sounds.Clear();
+        foreach (var tune in _tunes.Values) Raylib.UnloadSound(tune);
+        _tunes.Clear();
         Raylib.CloseAudioDevice();
     }
 }

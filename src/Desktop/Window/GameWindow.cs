@@ -65,7 +65,7 @@ public static class GameWindow
                 // The auto player moves the pointer itself; the mouse would fight it.
                 if (!options.Autoplay) InputBridge.Feed(world.Input, fit);
                 world.Step(Raylib.GetFrameTime());
-                sound.PlayFrame(world.Audio);
+                sound.PlayFrame(world);
 
                 if (target.Fit(fit))
                 {

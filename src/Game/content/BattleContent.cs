@@ -62,6 +62,7 @@ public static class BattleContent
         waves.prefab = waves.enemiesList[0];
         waves.intervalTimerHelper = w.CreateObject("LoseHandOffTimer", wavesObject.Transform).AddComponent<ExtensionIntervalTimer>();
         CheckWaves(waves);
+        w.CreateObject("LevelSounds").AddComponent<LevelSounds>();
 
         BoardContent.Build(w);
         HudContent.Build(w);
