@@ -55,7 +55,7 @@ public static class GameReport
     }
 
     /// <summary>Each standing tower as "group:rank:level", in pedestal order.</summary>
-    private static List<string> Towers(TowerSpawner spawner)
+    internal static List<string> Towers(TowerSpawner spawner)
     {
         var towers = new List<string>();
         foreach (var p in spawner.spawnPedestal)

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Roost.Platform;
+
+/// <summary>The first-time hints' card at the top of the field, and the "?" button (top right) with the controls.</summary>
+public static class HintContent
+{
+    /// <summary>The controls as the "?" card lists them.</summary>
+    public static readonly string[] Controls =
+    [
+        "Click: press buttons",
+        "Drag a tower: onto an equal one to merge,",
+        "  onto another to swap, onto a pedestal to move",
+        "B or Space: BUY a tower",
+        "Escape: close a sponsored break early",
+        "Left / Right: lose / win the level at once",
+        "F11: full screen",
+    ];
+
+    public static FirstTimeHints Build(World w, Transform parent)
+    {
+        var hints = w.CreateObject("FirstTimeHints", parent).AddComponent<FirstTimeHints>();
+        var card = w.CreateObject("HintCard", hints.Transform);
+        card.Transform.LocalPosition = new Vector3(0f, 330f, 0f);
+        var face = card.AddComponent<Button>();
+        face.size = new Vector2(500, 80);
+        face.color = 0xFFF4D6FF;
+        face.onClick.Bind(hints, nameof(FirstTimeHints.Dismiss));
+        hints.label = HudContent.AddLabel(w, card.Transform, "Text", new(0f, 8f), 20f, new(480, 40));
+        hints.label.color = 0x1E1E2EFF;
+        hints.label.outline = false;
+        var note = HudContent.AddLabel(w, card.Transform, "ClickAway", new(0f, -24f), 14f, new(480, 20), "click to close");
+        note.color = 0x5A5A6AFF;
+        note.outline = false;
+        hints.card = card;
+
+        var help = w.CreateObject("HelpCard", parent);
+        var helpFace = help.AddComponent<Button>();
+        helpFace.size = new Vector2(480, 300);
+        helpFace.color = 0x1E1E2EEE;
+        HudContent.AddLabel(w, help.Transform, "Title", new(0f, 120f), 26f, new(440, 34), "Controls");
+        for (var i = 0; i < Controls.Length; i++)
+        {
+            var line = HudContent.AddLabel(w, help.Transform, "Line" + i, new(0f, 80f - 34f * i), 18f, new(440, 28), Controls[i]);
+            line.align = TextAlign.Left;
+        }
+        help.SetActive(false);
+
+        var question = w.CreateObject("HelpButton", parent);
+        question.Transform.LocalPosition = new Vector3(248f, 435f, 0f);
+        var toggle = question.AddComponent<ControlsCard>();
+        toggle.card = help;
+        helpFace.onClick.Bind(toggle, nameof(ControlsCard.Toggle));
+        var button = question.AddComponent<Button>();
+        button.size = new Vector2(36, 36);
+        button.color = 0x56B4E9FF;
+        var mark = HudContent.AddLabel(w, question.Transform, "Label", Vector2.Zero, 22f, new(30, 30), "?");
+        mark.color = 0x1E1E2EFF;
+        mark.outline = false;
+        button.onClick.Bind(toggle, nameof(ControlsCard.Toggle));
+        return hints;
+    }
+}

@@ -1,0 +1,84 @@
+using System;
+using Roost.Platform;
+using tovik.manager;
+
+/// <summary>
+/// Three hints for a new player, each at the moment it matters and never again once clicked away: buy a
+/// first tower, merge two equal towers, and what a lost level costs. Which were seen is stored with the
+/// save, so a later run (or a restart in the middle of one) does not repeat them.
+/// </summary>
+public sealed class FirstTimeHints : Component
+{
+    /// <summary>Key of the seen hints, one bit each.</summary>
+    public const string SeenKey = "hints-seen";
+
+    /// <summary>Every hint seen: what an older save that predates the hints starts with.</summary>
+    public const int AllSeen = (1 << 3) - 1;
+
+    /// <summary>What each hint says, in bit order.</summary>
+    public static readonly string[] Texts =
+    [
+        "Press BUY to place your first tower.",
+        "Two equal towers! Drag one onto the other to merge them.",
+        "A lost level steps back one level, except right after a boss.",
+    ];
+
+    public const int BuyHint = 0, MergeHint = 1, LossHint = 2;
+
+    [NonSerialized] public SceneObject? card;
+    [NonSerialized] public Label? label;
+
+    private bool _lossSeen;
+    private GameState _state;
+
+    /// <summary>The hint on screen, or -1.</summary>
+    public int Showing { get; private set; } = -1;
+
+    protected override void OnFirstFrame()
+    {
+        // A save that has already played a level is no new player: it learns nothing from hints.
+        if (!World.Settings.HasKey(SeenKey))
+            World.Settings.SetInt(SeenKey, World.Settings.HasKey(WaveManager.current_level_key) ? AllSeen : 0);
+        card?.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        var state = GameManager.Instance?.State ?? GameState.free_time;
+        if (state == GameState.over && _state != GameState.over) _lossSeen = true;
+        _state = state;
+        if (Showing >= 0) return;
+        var seen = World.Settings.GetInt(SeenKey, AllSeen);
+        for (var hint = 0; hint < Texts.Length; hint++)
+        {
+            if ((seen & (1 << hint)) != 0 || !Matters(hint)) continue;
+            Show(hint);
+            return;
+        }
+    }
+
+    private bool Matters(int hint) => hint switch
+    {
+        BuyHint => TowerSpawner.Instance is { } s && GameReport.Towers(s).Count == 0,
+        MergeHint => TowerSpawner.Instance is { } s && HasEqualPair(GameReport.Towers(s)),
+        _ => _lossSeen,
+    };
+
+    private static bool HasEqualPair(List<string> towers) => towers.Count != towers.Distinct(StringComparer.Ordinal).Count();
+
+    private void Show(int hint)
+    {
+        Showing = hint;
+        if (label is not null) label.text = Texts[hint];
+        card?.SetActive(true);
+    }
+
+    /// <summary>The click on the hint: it goes, and is stored as seen.</summary>
+    public void Dismiss()
+    {
+        if (Showing < 0) return;
+        World.Settings.SetInt(SeenKey, World.Settings.GetInt(SeenKey, 0) | (1 << Showing));
+        Showing = -1;
+        card?.SetActive(false);
+    }
+}

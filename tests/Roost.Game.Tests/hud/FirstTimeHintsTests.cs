@@ -1,0 +1,84 @@
+using Roost.Platform;
+using tovik.manager;
+
+namespace Roost.Game.Tests.hud;
+
+public class FirstTimeHintsTests
+{
+    private static (World World, HeadlessRunner Runner, FirstTimeHints Hints) Level(SettingsStore store)
+    {
+        var world = new World(store, new Log().Capture(), seed: 5).MakeCurrent();
+        GameContent.Register(world);
+        world.LoadScene(BattleContent.SceneName);
+        var runner = new HeadlessRunner(world);
+        runner.StepFrames(2);
+        return (world, runner, world.FindComponent<FirstTimeHints>()!);
+    }
+
+    [Fact]
+    public void Each_hint_comes_at_its_moment_goes_with_a_click_and_never_comes_back()
+    {
+        var store = new MemorySettingsStore();
+        var (world, runner, hints) = Level(store);
+        Assert.Equal(FirstTimeHints.BuyHint, hints.Showing);
+        Assert.True(hints.card!.ActiveSelf);
+        hints.Dismiss();
+        runner.StepFrames(2);
+        Assert.Equal(-1, hints.Showing); // still no tower, but the hint was seen
+        Assert.False(hints.card.ActiveSelf);
+
+        // Five towers of four groups at one level: two of them are equal.
+        for (var i = 0; i < 5; i++) TowerSpawner.Instance!.CreateRandomTower();
+        runner.StepFrames(2);
+        Assert.Equal(FirstTimeHints.MergeHint, hints.Showing);
+        hints.Dismiss();
+
+        GameManager.Instance!.OnGameOver();
+        runner.StepFrames(2);
+        Assert.Equal(FirstTimeHints.LossHint, hints.Showing);
+        hints.Dismiss();
+        Assert.Equal(FirstTimeHints.AllSeen, store.GetInt(FirstTimeHints.SeenKey));
+        world.Dispose();
+
+        // The next run, from the same save and with every moment back: nothing.
+        var (again, againRunner, later) = Level(store);
+        for (var i = 0; i < 5; i++) TowerSpawner.Instance!.CreateRandomTower();
+        GameManager.Instance!.OnGameOver();
+        againRunner.StepFrames(5);
+        Assert.Equal(-1, later.Showing);
+        again.Dispose();
+    }
+
+    [Fact]
+    public void A_save_that_has_played_a_level_before_the_hints_existed_gets_none()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(WaveManager.current_level_key, 3);
+        var (world, runner, hints) = Level(store);
+        runner.StepFrames(5);
+        Assert.Equal(-1, hints.Showing);
+        Assert.Equal(FirstTimeHints.AllSeen, store.GetInt(FirstTimeHints.SeenKey));
+        world.Dispose();
+    }
+
+    [Fact]
+    public void The_question_mark_opens_the_controls_and_a_click_on_them_closes_them()
+    {
+        var (world, runner, _) = Level(new MemorySettingsStore());
+        var toggle = world.FindComponent<ControlsCard>()!;
+        var question = toggle.SceneObject.GetComponent<Button>()!;
+        var card = toggle.card!;
+        Assert.False(card.ActiveSelf);
+
+        question.Click();
+        runner.StepFrames(1);
+        Assert.True(card.ActiveSelf);
+        var lines = new List<Label>();
+        card.GetComponentsInChildren(lines);
+        Assert.Contains(lines, l => l.text.StartsWith("B or Space", StringComparison.Ordinal));
+
+        card.GetComponent<Button>()!.Click();
+        Assert.False(card.ActiveSelf);
+        world.Dispose();
+    }
+}
