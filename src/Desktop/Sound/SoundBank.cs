@@ -38,6 +38,9 @@ public sealed class SoundBank : IDisposable
         return new SoundBank(false);
     }
 
+    /// <summary>Loudness of every effect, 0–1, from the player's effects volume.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
     /// <summary>Plays every sound requested in the world's last frame.</summary>
     public void PlayFrame(AudioLog audio)
     {
@@ -57,6 +60,7 @@ public sealed class SoundBank : IDisposable
         }
         var sound = voice.Aliases[voice.Next];
         voice.Next = (voice.Next + 1) % voice.Aliases.Length;
+        Raylib.SetSoundVolume(sound, EffectsVolume);
         Raylib.PlaySound(sound);
     }
 

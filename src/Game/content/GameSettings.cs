@@ -56,7 +56,7 @@ public sealed class GameSettings
     /// <summary>The keys an action answers to out of the box.</summary>
     public static Key[] DefaultKeys(KeyAction action) => action switch
     {
-        KeyAction.Play => [Key.Enter, Key.Space],
+        KeyAction.Play => [.. TitleScene.PlayKeys],
         KeyAction.Buy => [Key.B, Key.Space],
         KeyAction.FullScreen => [Key.F11],
         KeyAction.Back => [Key.Escape],
@@ -69,6 +69,12 @@ public sealed class GameSettings
     private static bool SharesAScreen(KeyAction a, KeyAction b) =>
         !((a == KeyAction.Play && b != KeyAction.FullScreen && b != KeyAction.Back) ||
           (b == KeyAction.Play && a != KeyAction.FullScreen && a != KeyAction.Back));
+
+    /// <summary>The keys <paramref name="action"/> answers to in <paramref name="world"/>'s store.</summary>
+    public static Key[] Keys(World world, KeyAction action) => new GameSettings(world.Settings).KeysFor(action);
+
+    /// <summary>True when a key bound to <paramref name="action"/> went down this frame.</summary>
+    public static bool WentDown(World world, KeyAction action) => Keys(world, action).Any(world.Input.WentDown);
 
     /// <summary>The keys <paramref name="action"/> answers to now.</summary>
     public Key[] KeysFor(KeyAction action)
