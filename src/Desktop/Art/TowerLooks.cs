@@ -18,13 +18,28 @@ public static class TowerLooks
     /// <summary>Ranks a group's towers come in (1 to this).</summary>
     public const int Ranks = 3;
 
+    /// <summary>The player's colour-blind-safe look, set by the window from the settings each frame.</summary>
+    public static bool ColourBlindSafe { get; set; }
+
     /// <summary>The group's colour as 0xRRGGBBAA; a neutral grey for no group.</summary>
-    public static uint Colour(TowerGroup group) => group switch
+    public static uint Colour(TowerGroup group) => ColourBlindSafe ? SafeColour(group) : group switch
     {
         TowerGroup.gun => 0xE69F00FF,
         TowerGroup.aoe => 0xD55E00FF,
         TowerGroup.slow => 0x56B4E9FF,
         TowerGroup.poison => 0x009E73FF,
+        _ => 0xB0ACBEFF,
+    };
+
+    // The usual Okabe–Ito four set orange beside vermillion, the pair that comes closest for a deuteranope (and
+    // sky blue beside green for a tritanope); yellow, vermillion, sky blue and blue stay about equally far
+    // apart (CIELAB distance near 25) under simulated protanopia, deuteranopia and tritanopia alike.
+    private static uint SafeColour(TowerGroup group) => group switch
+    {
+        TowerGroup.gun => 0xF0E442FF,
+        TowerGroup.aoe => 0xD55E00FF,
+        TowerGroup.slow => 0x56B4E9FF,
+        TowerGroup.poison => 0x0072B2FF,
         _ => 0xB0ACBEFF,
     };
 

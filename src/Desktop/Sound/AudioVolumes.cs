@@ -9,16 +9,16 @@ namespace Roost.Desktop.Sound;
 public static class AudioVolumes
 {
     /// <summary>Key of the music volume, 0 to 100.</summary>
-    public const string MusicKey = "music-volume";
+    public const string MusicKey = GameSettings.MusicVolumeKey;
 
     /// <summary>Key of the effects volume, 0 to 100.</summary>
-    public const string EffectsKey = "effects-volume";
+    public const string EffectsKey = GameSettings.EffectsVolumeKey;
 
     /// <summary>Music volume when none is stored.</summary>
-    public const int DefaultMusic = 70;
+    public const int DefaultMusic = GameSettings.DefaultMusicVolume;
 
     /// <summary>Effects volume when none is stored.</summary>
-    public const int DefaultEffects = 100;
+    public const int DefaultEffects = GameSettings.DefaultEffectsVolume;
 
     /// <summary>The music's gain, 0 to 1.</summary>
     public static float Music(SettingsStore settings) => Gain(settings, MusicKey, DefaultMusic);

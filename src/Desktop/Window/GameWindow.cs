@@ -57,13 +57,21 @@ public static class GameWindow
             var clock = Stopwatch.StartNew();
             var halfway = TimeSpan.Zero;
             var closed = false;
+            var fullScreen = false;
             var nextMemoryLine = MemoryLineInterval;
             while (!(closed = Raylib.WindowShouldClose() || stop.Requested))
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var settings = new GameSettings(world.Settings);
+                var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), settings.UiScale / 100f);
                 // The auto player moves the pointer itself; the mouse would fight it.
                 if (!options.Autoplay) InputBridge.Feed(world.Input, fit);
+                if (GameSettings.WentDown(world, KeyAction.FullScreen)) settings.FullScreen = !settings.FullScreen;
+                if (settings.FullScreen != fullScreen)
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    fullScreen = settings.FullScreen;
+                }
+                TowerLooks.ColourBlindSafe = settings.ColourBlind;
                 world.Step(Raylib.GetFrameTime());
                 sound.PlayFrame(world);
 

@@ -9,10 +9,13 @@ namespace Roost.Desktop.Window;
 /// </summary>
 public readonly record struct Letterbox(float Scale, Vector2 Offset)
 {
-    /// <summary>The fit of the canvas into a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public static Letterbox Fit(float width, float height)
+    /// <summary>
+    /// The fit of the canvas into a window of <paramref name="width"/> × <paramref name="height"/> pixels,
+    /// times the player's <paramref name="uiScale"/> (above 1 the canvas's edges go past the window's, still centred).
+    /// </summary>
+    public static Letterbox Fit(float width, float height, float uiScale = 1f)
     {
-        var scale = MathF.Max(0f, MathF.Min(width / Camera.CanvasWidth, height / Camera.CanvasHeight));
+        var scale = MathF.Max(0f, MathF.Min(width / Camera.CanvasWidth, height / Camera.CanvasHeight) * uiScale);
         var offset = new Vector2((width - Camera.CanvasWidth * scale) / 2f, (height - Camera.CanvasHeight * scale) / 2f);
         return new Letterbox(scale, offset);
     }

@@ -98,7 +98,7 @@ public static class AdContent
         close.size = new Vector2(120, 48);
         close.color = 0xDDDDDDFF;
         close.onClick.Bind(presenter, nameof(SponsoredBreak.CloseBreak));
-        closeObject.AddComponent<KeyShortcut>().keys = [Key.Escape];
+        closeObject.AddComponent<KeyShortcut>().keys = GameSettings.Keys(w, KeyAction.Back);
         var closeLabel = HudContent.AddLabel(w, closeObject.Transform, "Label", Vector2.Zero, 24f, new(110, 30), "CLOSE");
         closeLabel.color = 0x1E1E2EFF;
         closeLabel.outline = false;

@@ -50,6 +50,7 @@ public static class HudContent
         counter.shown = shown;
         counter.pulse = coin.Transform;
 
+        SettingsContent.AddGear(w, hudObject.Transform, new(245f, 435f), SettingsContent.Build(w));
         hud.levelProgressBar = BuildProgressBar(w, hudObject.Transform, new Vector2(75f, 435f));
 
         var ribbon = w.CreateObject("WaveRibbon", hudObject.Transform);
@@ -93,7 +94,7 @@ public static class HudContent
         coinImage.sprite = new Sprite(ArtNames.IconGold, new Vector2(20, 20));
         coinImage.SetNativeSize();
         hud.priceToSpawnTxt = AddLabel(w, buy.Transform, "PriceText", new(38f, -16f), 22f, new(50, 28), "4");
-        buy.SceneObject.AddComponent<KeyShortcut>().keys = [Key.B, Key.Space];
+        buy.SceneObject.AddComponent<KeyShortcut>().keys = GameSettings.Keys(w, KeyAction.Buy);
         var state = buy.SceneObject.AddComponent<BuyButtonState>();
         state.button = buy;
         state.caption = caption;

@@ -51,9 +51,17 @@ public static class TitleScene
         var button = buttonObject.AddComponent<Button>();
         button.size = new Vector2(280f, 92f);
         button.color = Accent;
-        buttonObject.AddComponent<KeyShortcut>().keys = PlayKeys;
+        buttonObject.AddComponent<KeyShortcut>().keys = GameSettings.Keys(world, KeyAction.Play);
         var buttonLabel = Text(world, buttonObject.Transform, "Label", "PLAY", Vector2.Zero, new Vector2(260f, 80f), 44f, Ink);
         buttonLabel.outline = false;
+
+        var settingsButton = world.CreateObject("Settings Button", ui);
+        settingsButton.Transform.LocalPosition = new Vector3(0f, -390f, 0f);
+        var settingsFace = settingsButton.AddComponent<Button>();
+        settingsFace.size = new Vector2(200f, 54f);
+        settingsFace.color = 0x2E3A59FF;
+        Text(world, settingsButton.Transform, "Label", "\u2699 Settings", Vector2.Zero, new Vector2(190f, 46f), 24f, 0xFFFFFFFF).outline = false;
+        settingsFace.onClick.Bind(SettingsContent.Build(world), nameof(SettingsPanel.Open));
 
         var hint = Text(world, ui, "Hint", HintText, new Vector2(0f, -335f), new Vector2(520f, 36f), 22f, 0xFFFFFFFF);
         // White with its dark rim like every label over the meadow: a faded grey would sink into the path.

@@ -45,7 +45,7 @@ public static class TowerMenuContent
         var close = AddTextButton(w, root.Transform, "CloseButton", ClosePosition, new(60, 56), "\u2715", 26f, Raised);
         close.Label!.color = 0xFFFFFFFF;
         close.onClick.Bind(menu, nameof(TowerMenuUI.Hide));
-        close.SceneObject.AddComponent<KeyShortcut>().keys = [Key.Escape];
+        close.SceneObject.AddComponent<KeyShortcut>().keys = GameSettings.Keys(w, KeyAction.Back);
 
         var levelPanel = BuildLevelPanel(w);
         var builder = BuildBuilderCard(w, root.Transform, "TowerLevelCard", BuilderCardPosition, new(500, 84));

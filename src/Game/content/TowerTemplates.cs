@@ -206,6 +206,9 @@ public static class TowerTemplates
         label.fontSize = 16f;
         label.size = new Vector2(26, 22);
         label.text = "1";
+        var pips = badge.AddComponent<LevelPips>();
+        pips.disc = disc;
+        pips.label = label;
         return label;
     }
 

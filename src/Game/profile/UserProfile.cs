@@ -27,7 +27,15 @@ public class UserProfile : Singleton<UserProfile>
         base.OnCreate();
         SceneObject.SurvivesSceneLoads = true;
         // A second profile still reads and writes the data; its object goes at the end of the frame.
-        userData = ReadOrCreate();
+        Take(ReadOrCreate());
+    }
+
+    /// <summary>Replaces the player with a new one and saves it (Start over in the settings).</summary>
+    public void StartOver() => Take(NewPlayer());
+
+    private void Take(UserData data)
+    {
+        userData = data;
         // Linking after the catalogue's kinds are added lets an active record of a kind the document's list
         // lacks find its new record instead of being dropped.
         AddMissingTowers();

@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>True when <paramref name="key"/> went down this frame.</summary>
     public bool WentDown(Key key) => _down.Contains(key);
 
+    /// <summary>Every key that went down this frame.</summary>
+    public IReadOnlyCollection<Key> KeysDown => _down;
+
     /// <summary>Queues a key press for the next frame.</summary>
     public void PressKey(Key key) => _pendingDown.Add(key);
 

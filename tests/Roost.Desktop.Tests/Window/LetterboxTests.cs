@@ -24,6 +24,23 @@ public class LetterboxTests
         Assert.Equal(new Vector2(wx, wy), fit.ToWindow(canvas));
     }
 
+    [Theory]
+    // window size, UI scale, a window point, the canvas pixel it shows
+    [InlineData(540, 960, 0.5f, 270, 480, 270, 480)]    // the centre stays the centre
+    [InlineData(540, 960, 0.5f, 135, 240, 0, 0)]        // half size: the canvas's corner a quarter in
+    [InlineData(540, 960, 1.5f, 0, 0, 90, 160)]         // larger: the window's corner shows a point inside
+    [InlineData(1280, 960, 0.8f, 640, 96, 270, 0)]
+    public void The_ui_scale_draws_the_canvas_smaller_or_larger_about_the_window_centre(int width, int height, float ui, float wx, float wy, float cx, float cy)
+    {
+        var fit = Letterbox.Fit(width, height, ui);
+
+        var canvas = fit.ToCanvas(new Vector2(wx, wy));
+
+        Assert.Equal(cx, canvas.X, 3);
+        Assert.Equal(cy, canvas.Y, 3);
+        Assert.Equal(Letterbox.Fit(width, height).Scale * ui, fit.Scale, 5);
+    }
+
     [Fact]
     public void Points_on_the_bars_fall_outside_the_canvas()
     {

@@ -64,8 +64,8 @@ namespace tovik.manager
                 spawnTime = 0f;
                 Spawn();
             }
-            if (World.Input.WentDown(Key.Left)) OnLose();
-            if (World.Input.WentDown(Key.Right)) OnComplete();
+            if (GameSettings.WentDown(World, KeyAction.DebugLose)) OnLose();
+            if (GameSettings.WentDown(World, KeyAction.DebugWin)) OnComplete();
         }
 
         private static void ShowLoseState() => global::GamePlay.Instance?.ShowLoseState();

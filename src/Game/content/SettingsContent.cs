@@ -1,0 +1,105 @@
+using System.Numerics;
+using Roost.Platform;
+
+/// <summary>Builds the settings panel, hidden, on its own canvas above everything else in the scene.</summary>
+public static class SettingsContent
+{
+    private const uint Raised = 0x2E3A59FF, Warning = 0xC0504DFF, White = 0xFFFFFFFF;
+    private const float LabelX = -125f, ValueX = 95f;
+
+    /// <summary>Builds the panel into <paramref name="w"/> and returns its behaviour (closed).</summary>
+    public static SettingsPanel Build(World w)
+    {
+        var host = w.CreateObject("Settings");
+        host.AddComponent<Canvas>().sortOrder = 50;
+        var panel = host.AddComponent<SettingsPanel>();
+        var root = w.CreateObject("SettingsRoot", host.Transform);
+        panel.root = root;
+        HudContent.AddShade(root, 0x101018CC);
+        var body = w.CreateObject("Panel", root.Transform);
+        HudContent.AddRounded(body, new Vector2(510, 900), 0x2A2A3CFF, 18f);
+        var b = body.Transform;
+
+        Text(w, b, "Heading", "Settings", new(0f, 405f), 40f, new(300, 50)).color = TitleScene.Accent;
+        Button(w, b, "CloseButton", new(210f, 405f), new(56, 52), "\u2715", panel, nameof(SettingsPanel.Close));
+
+        (panel.musicSlider, panel.musicText) = Stepper(w, b, "Music", 330f, panel, nameof(SettingsPanel.MusicDown), nameof(SettingsPanel.MusicUp));
+        (panel.effectsSlider, panel.effectsText) = Stepper(w, b, "Effects", 260f, panel, nameof(SettingsPanel.EffectsDown), nameof(SettingsPanel.EffectsUp));
+        (panel.scaleSlider, panel.scaleText) = Stepper(w, b, "UI scale", 190f, panel, nameof(SettingsPanel.ScaleDown), nameof(SettingsPanel.ScaleUp));
+        panel.scaleSlider.minValue = GameSettings.MinUiScale;
+        panel.scaleSlider.maxValue = GameSettings.MaxUiScale;
+        panel.fullScreenText = Toggle(w, b, "Full screen", 120f, panel, nameof(SettingsPanel.ToggleFullScreen));
+        panel.colourBlindText = Toggle(w, b, "Colour-blind safe", 55f, panel, nameof(SettingsPanel.ToggleColourBlind));
+
+        Text(w, b, "KeysHeading", "Keys (click, then press a key)", new(0f, 0f), 22f, new(460, 30)).color = TitleScene.Accent;
+        var actions = Enum.GetValues<KeyAction>();
+        panel.bindingTexts = new Label?[actions.Length];
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var action = actions[i];
+            var y = -45f - i * 50f;
+            Text(w, b, $"{action}Caption", action.ToString(), new(LabelX, y), 22f, new(220, 30)).align = TextAlign.Left;
+            var change = Button(w, b, $"Bind{action}", new(ValueX, y), new(210, 42), "", panel, null);
+            change.onClick.AddListener(() => panel.Rebind(action));
+            panel.bindingTexts[i] = change.Label;
+        }
+        panel.messageText = Text(w, b, "Message", "", new(0f, -345f), 20f, new(470, 30));
+        panel.messageText.color = TitleScene.Accent;
+        var startOver = Button(w, b, "StartOverButton", new(0f, -400f), new(240, 56), "Start over", panel, nameof(SettingsPanel.AskStartOver));
+        startOver.color = Warning;
+
+        var confirm = w.CreateObject("StartOverConfirm", root.Transform);
+        panel.confirm = confirm;
+        HudContent.AddShade(confirm, 0x101018AA);
+        var box = w.CreateObject("Box", confirm.Transform);
+        HudContent.AddRounded(box, new Vector2(440, 230), 0x3A3A50FF, 16f);
+        Text(w, box.Transform, "Question", "Start over with a new player?", new(0f, 65f), 26f, new(420, 36));
+        Text(w, box.Transform, "Detail", "The old settings file is kept beside the new.", new(0f, 25f), 18f, new(420, 28));
+        Button(w, box.Transform, "YesButton", new(-95f, -55f), new(160, 56), "Start over", panel, nameof(SettingsPanel.ConfirmStartOver)).color = Warning;
+        Button(w, box.Transform, "NoButton", new(95f, -55f), new(160, 56), "Keep", panel, nameof(SettingsPanel.CancelStartOver));
+        confirm.SetActive(false);
+        root.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The small gear that opens the panel, for a bar at <paramref name="at"/> on <paramref name="parent"/>.</summary>
+    public static Button AddGear(World w, Transform parent, Vector2 at, SettingsPanel panel)
+        => Button(w, parent, "SettingsButton", at, new(44, 44), "\u2699", panel, nameof(SettingsPanel.Open));
+
+    private static (Slider, Label) Stepper(World w, Transform b, string caption, float y, SettingsPanel panel, string down, string up)
+    {
+        Text(w, b, caption + "Caption", caption, new(LabelX, y), 24f, new(220, 34)).align = TextAlign.Left;
+        Button(w, b, caption + "Down", new(ValueX - 95f, y), new(44, 44), "\u2212", panel, down);
+        Button(w, b, caption + "Up", new(ValueX + 95f, y), new(44, 44), "+", panel, up);
+        var value = Text(w, b, caption + "Value", "", new(ValueX, y + 10f), 20f, new(120, 26));
+        var o = w.CreateObject(caption + "Slider", b);
+        o.Transform.LocalPosition = new Vector3(ValueX, y - 14f, 0f);
+        var slider = o.AddComponent<Slider>();
+        slider.size = new Vector2(120, 10);
+        slider.maxValue = 100f;
+        slider.raycastTarget = false;
+        slider.interactable = false;
+        return (slider, value);
+    }
+
+    private static Label Toggle(World w, Transform b, string caption, float y, SettingsPanel panel, string method)
+    {
+        Text(w, b, caption + "Caption", caption, new(LabelX, y), 24f, new(220, 34)).align = TextAlign.Left;
+        return Button(w, b, caption.Replace(" ", "") + "Toggle", new(ValueX, y), new(120, 46), "Off", panel, method).Label!;
+    }
+
+    private static Button Button(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, SettingsPanel panel, string? method)
+    {
+        var button = TowerMenuContent.AddTextButton(w, parent, name, at, size, text, 22f, Raised);
+        button.Label!.color = White;
+        if (method is not null) button.onClick.Bind(panel, method);
+        return button;
+    }
+
+    private static Label Text(World w, Transform parent, string name, string text, Vector2 at, float size, Vector2 box)
+    {
+        var label = HudContent.AddLabel(w, parent, name, at, size, box, text);
+        label.color = White;
+        return label;
+    }
+}

@@ -1,0 +1,144 @@
+using Roost.Platform;
+
+/// <summary>
+/// The settings panel's behaviour: volumes and UI scale step by ten, full screen and the colour-blind look
+/// toggle, a key binding waits for the next key pressed (refused with a message when taken), and Start over
+/// asks once more before it keeps the file aside and makes a new player. Open it with <see cref="Open"/>.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    /// <summary>Log lines scripts driving the window look for.</summary>
+    public const string OpenedLine = "Settings opened", EffectsVolumeLine = "Effects volume ", StartedOverLine = "Started over; the old settings file was kept as ";
+
+    /// <summary>One step of a volume or of the UI scale.</summary>
+    public const int Step = 10;
+
+    public SceneObject? root;
+    public Slider? musicSlider, effectsSlider, scaleSlider;
+    public Label? musicText, effectsText, scaleText, fullScreenText, colourBlindText, messageText;
+    public Label?[] bindingTexts = [];
+    public SceneObject? confirm;
+
+    private KeyAction? _waitingFor;
+    private (Key[] Old, Key[] Now)? _rekey;
+
+    private GameSettings Settings => new(World.Settings);
+
+    /// <summary>True while the panel is shown.</summary>
+    public bool IsOpen => root?.ActiveSelf == true;
+
+    /// <summary>Shows the panel (the title's button, the HUD's gear, the pause veil).</summary>
+    public void Open()
+    {
+        root?.SetActive(true);
+        confirm?.SetActive(false);
+        _waitingFor = null;
+        Say("");
+        Refresh();
+        World.Log.Debug(OpenedLine);
+    }
+
+    /// <summary>Hides the panel; what was changed is already in the store.</summary>
+    public void Close()
+    {
+        _waitingFor = null;
+        root?.SetActive(false);
+    }
+
+    public void MusicDown() => Change(s => s.MusicVolume -= Step);
+    public void MusicUp() => Change(s => s.MusicVolume += Step);
+    public void EffectsDown() => Effects(-Step);
+    public void EffectsUp() => Effects(Step);
+    public void ScaleDown() => Change(s => s.UiScale -= Step);
+    public void ScaleUp() => Change(s => s.UiScale += Step);
+    public void ToggleFullScreen() => Change(s => s.FullScreen = !s.FullScreen);
+    public void ToggleColourBlind() => Change(s => s.ColourBlind = !s.ColourBlind);
+
+    private void Effects(int by)
+    {
+        Change(s => s.EffectsVolume += by);
+        World.Log.Debug(EffectsVolumeLine + Settings.EffectsVolume);
+    }
+
+    /// <summary>The next key pressed becomes <paramref name="action"/>'s only key.</summary>
+    public void Rebind(KeyAction action)
+    {
+        _waitingFor = action;
+        Say($"Press a key for {action}...");
+    }
+
+    /// <summary>Asks before starting over.</summary>
+    public void AskStartOver() => confirm?.SetActive(true);
+
+    public void CancelStartOver() => confirm?.SetActive(false);
+
+    /// <summary>Keeps the file aside, makes a new player and goes back to the title.</summary>
+    public void ConfirmStartOver()
+    {
+        var backup = Settings.StartOver();
+        UserProfile.Instance?.StartOver();
+        World.Settings.Flush();
+        World.Log.Debug(StartedOverLine + (backup ?? "(no file)"));
+        Close();
+        World.LoadSceneAsync(TitleScene.Name);
+    }
+
+    protected override void OnFrame()
+    {
+        // Handed over a frame late: the key that made the binding must not also press the button it now
+        // belongs to.
+        if (_rekey is { } pending)
+        {
+            _rekey = null;
+            Rekey(pending.Old, pending.Now);
+        }
+        if (_waitingFor is not { } action || !IsOpen) return;
+        var key = World.Input.KeysDown.FirstOrDefault();
+        if (key == Key.None) return;
+        _waitingFor = null;
+        var old = Settings.KeysFor(action);
+        var bound = Settings.TryBind(action, [key], out var refusal);
+        Say(bound ? $"{action}: {key}" : refusal);
+        if (bound) _rekey = (old, [key]);
+        Refresh();
+    }
+
+    // Buttons built before the change still hold the old keys; they take the new ones at once.
+    private void Rekey(Key[] old, Key[] now)
+    {
+        var shortcuts = new List<KeyShortcut>();
+        World.FindComponents(shortcuts, includeInactive: true);
+        foreach (var shortcut in shortcuts)
+            if (shortcut.keys.SequenceEqual(old)) shortcut.keys = now;
+    }
+
+    private void Change(Action<GameSettings> change)
+    {
+        change(Settings);
+        Refresh();
+    }
+
+    private void Say(string text)
+    {
+        if (messageText is not null) messageText.text = text;
+    }
+
+    private void Refresh()
+    {
+        var s = Settings;
+        Show(musicSlider, musicText, s.MusicVolume, "%");
+        Show(effectsSlider, effectsText, s.EffectsVolume, "%");
+        Show(scaleSlider, scaleText, s.UiScale, "%");
+        if (fullScreenText is not null) fullScreenText.text = s.FullScreen ? "On" : "Off";
+        if (colourBlindText is not null) colourBlindText.text = s.ColourBlind ? "On" : "Off";
+        var actions = Enum.GetValues<KeyAction>();
+        for (var i = 0; i < actions.Length && i < bindingTexts.Length; i++)
+            if (bindingTexts[i] is { } label) label.text = string.Join(" / ", s.KeysFor(actions[i]));
+    }
+
+    private static void Show(Slider? slider, Label? label, int value, string unit)
+    {
+        if (slider is not null) slider.Value = value;
+        if (label is not null) label.text = value + unit;
+    }
+}
