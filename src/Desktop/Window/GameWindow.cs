@@ -64,7 +64,8 @@ public static class GameWindow
                 var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 // The auto player moves the pointer itself; the mouse would fight it.
                 if (!options.Autoplay) InputBridge.Feed(world.Input, fit);
-                world.Step(Raylib.GetFrameTime());
+                // A faster level steps whole frames more often; the auto player keeps its own pace.
+                GameSpeed.DrawnFrame(world, Raylib.GetFrameTime(), options.Autoplay);
                 sound.PlayFrame(world.Audio);
 
                 if (target.Fit(fit))

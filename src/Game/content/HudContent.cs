@@ -24,6 +24,7 @@ public static class HudContent
         var canvas = hudObject.AddComponent<Canvas>();
         canvas.sortOrder = 10;
         var hud = hudObject.AddComponent<GamePlay>();
+        hudObject.AddComponent<GameSpeed>();
         hud.readyEase = Ease.OutBack;
         hud.limitX = 1080;
 
