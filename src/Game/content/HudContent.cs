@@ -24,7 +24,7 @@ public static class HudContent
         var canvas = hudObject.AddComponent<Canvas>();
         canvas.sortOrder = 10;
         var hud = hudObject.AddComponent<GamePlay>();
-        hudObject.AddComponent<GameSpeed>();
+        BuildSpeedButton(w, hudObject);
         hud.readyEase = Ease.OutBack;
         hud.limitX = 1080;
 
@@ -78,6 +78,21 @@ public static class HudContent
         var menus = BuildMenus(w);
         AdContent.Build(w, hudObject.Transform, hud, menus);
         return hud;
+    }
+
+    /// <summary>The speed button sits under the top bar's right end, clear of the gold and the level points.</summary>
+    private static void BuildSpeedButton(World w, SceneObject hudObject)
+    {
+        var speed = hudObject.AddComponent<GameSpeed>();
+        var o = w.CreateObject("SpeedButton", hudObject.Transform);
+        o.Transform.LocalPosition = new Vector3(228f, 366f, 0f);
+        var button = o.AddComponent<Button>();
+        button.size = new Vector2(64, 36);
+        button.color = 0x56B4E9FF;
+        button.onClick.Bind(speed, nameof(GameSpeed.Cycle));
+        speed.face = AddLabel(w, o.Transform, "Label", Vector2.Zero, 22f, new(60, 30), "1x");
+        speed.face.color = 0x1E1E2EFF;
+        speed.face.outline = false;
     }
 
     /// <summary>Buy in the middle, the tower menu and the shop on either side.</summary>

@@ -33,11 +33,15 @@ public sealed class GameSpeed : Component
         if (speed == Stored(world) && world.Settings.HasKey(SettingsKey)) return;
         world.Settings.SetInt(SettingsKey, speed);
         world.Log.Debug($"Game speed {speed}x");
-        Changed?.Invoke(speed);
     }
 
-    /// <summary>Heard by the HUD's speed button so its face follows the keys.</summary>
-    public static event Action<int>? Changed;
+    /// <summary>The HUD button's face, kept in step with the keys.</summary>
+    public Label? face;
+
+    private int _shown;
+
+    /// <summary>The HUD button: 1x, 2x, 3x, then back to 1x.</summary>
+    public void Cycle() => Set(World, Stored(World) % Fastest + 1);
 
     protected override void OnCreate() => _live = this;
 
@@ -47,6 +51,10 @@ public sealed class GameSpeed : Component
         if (input.WentDown(Key.Digit1)) Set(World, 1);
         else if (input.WentDown(Key.Digit2)) Set(World, 2);
         else if (input.WentDown(Key.Digit3)) Set(World, 3);
+        var speed = Stored(World);
+        if (face is null || speed == _shown) return;
+        _shown = speed;
+        face.text = $"{speed}x";
     }
 
     protected override void OnDestroyed()

@@ -40,6 +40,10 @@ public sealed class GameSpeedTests
         GameSpeed.DrawnFrame(board.World, board.Runner.FrameTime);
         Assert.Equal(before + 3, board.World.Time.FrameCount);
         Assert.Equal(1, board.World.Time.TimeScale);
+        var button = GamePlay.Instance!.Transform.Find("SpeedButton")!.SceneObject.GetComponent<Button>()!;
+        board.Click(button);
+        Assert.Equal(1, GameSpeed.StepsPerFrame(board.World));
+        Assert.Equal("1x", button.Label!.text);
         board.World.Settings.SetInt(GameSpeed.SettingsKey, 9);
         Assert.Equal(GameSpeed.Fastest, GameSpeed.StepsPerFrame(board.World));
     }
