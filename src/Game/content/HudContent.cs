@@ -25,6 +25,7 @@ public static class HudContent
         canvas.sortOrder = 10;
         var hud = hudObject.AddComponent<GamePlay>();
         BuildSpeedButton(w, hudObject);
+        var pause = BuildPauseVeil(w, hudObject);
         hud.readyEase = Ease.OutBack;
         hud.limitX = 1080;
 
@@ -75,6 +76,7 @@ public static class HudContent
         AddLabel(w, hudObject.Transform, "NextLevelCaption", new(175f, -345f), 18f, new(110, 26), "next Lv");
         hud.nextLevelTxt = AddLabel(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
         BuildButtons(w, hudObject.Transform, hud);
+        pause.locked = [hudObject.Transform.Find("ShopButton")!.SceneObject.GetComponent<Button>()!];
         var menus = BuildMenus(w);
         AdContent.Build(w, hudObject.Transform, hud, menus);
         return hud;
@@ -93,6 +95,20 @@ public static class HudContent
         speed.face = AddLabel(w, o.Transform, "Label", Vector2.Zero, 22f, new(60, 30), "1x");
         speed.face.color = 0x1E1E2EFF;
         speed.face.outline = false;
+    }
+
+    /// <summary>The pause's veil lies over the field but under the HUD's bars and buttons, and takes no presses.</summary>
+    private static PlanningPause BuildPauseVeil(World w, SceneObject hudObject)
+    {
+        var pause = hudObject.AddComponent<PlanningPause>();
+        var veil = w.CreateObject("PauseVeil", hudObject.Transform);
+        AddRounded(veil, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), 0x10101870, 0f);
+        var title = AddLabel(w, veil.Transform, "Title", new(0f, 40f), 64f, new(400, 90), "Paused");
+        title.color = 0xF2C14EFF;
+        AddLabel(w, veil.Transform, "Hint", new(0f, -20f), 20f, new(480, 30), "Plan your board - Esc or P to resume");
+        veil.SetActive(false);
+        pause.veil = veil;
+        return pause;
     }
 
     /// <summary>Buy in the middle, the tower menu and the shop on either side.</summary>
