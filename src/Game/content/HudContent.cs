@@ -24,8 +24,6 @@ public static class HudContent
         var canvas = hudObject.AddComponent<Canvas>();
         canvas.sortOrder = 10;
         var hud = hudObject.AddComponent<GamePlay>();
-        BuildSpeedButton(w, hudObject);
-        var pause = BuildPauseVeil(w, hudObject);
         hud.readyEase = Ease.OutBack;
         hud.limitX = 1080;
 
@@ -66,6 +64,8 @@ public static class HudContent
         backing.image = ribbonImage;
         hud.informTxt = AddLabel(w, hudObject.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
         hud.informTxt.color = 0xF2C14EFF;
+        var pause = BuildPauseVeil(w, hudObject);
+        BuildSpeedButton(w, hudObject);
 
         var bottom = w.CreateObject("BottomPanel", hudObject.Transform);
         bottom.Transform.LocalPosition = new Vector3(0f, -400f, 0f);
@@ -97,15 +97,16 @@ public static class HudContent
         speed.face.outline = false;
     }
 
-    /// <summary>The pause's veil lies over the field but under the HUD's bars and buttons, and takes no presses.</summary>
+    /// <summary>The pause's veil covers the field between the bars, banners included, and takes no presses.</summary>
     private static PlanningPause BuildPauseVeil(World w, SceneObject hudObject)
     {
         var pause = hudObject.AddComponent<PlanningPause>();
         var veil = w.CreateObject("PauseVeil", hudObject.Transform);
-        AddRounded(veil, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), 0x10101870, 0f);
-        var title = AddLabel(w, veil.Transform, "Title", new(0f, 40f), 64f, new(400, 90), "Paused");
+        veil.Transform.LocalPosition = new Vector3(0f, 35f, 0f);
+        AddRounded(veil, new Vector2(Camera.CanvasWidth, 710f), 0x101018A0, 0f);
+        var title = AddLabel(w, veil.Transform, "Title", new(0f, -125f), 56f, new(400, 90), "Paused");
         title.color = 0xF2C14EFF;
-        AddLabel(w, veil.Transform, "Hint", new(0f, -20f), 20f, new(480, 30), "Plan your board - Esc or P to resume");
+        AddLabel(w, veil.Transform, "Hint", new(0f, -172f), 20f, new(480, 30), "Plan your board - Esc or P to resume");
         veil.SetActive(false);
         pause.veil = veil;
         return pause;

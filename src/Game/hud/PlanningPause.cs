@@ -12,7 +12,7 @@ public sealed class PlanningPause : Component
     /// <summary>The "Paused" veil; it takes no presses, so the board under it stays in reach.</summary>
     public SceneObject? veil;
 
-    /// <summary>Buttons outside the power-up row that can lead to a video (the shop); the row is found when pausing.</summary>
+    /// <summary>Buttons outside the power-up row that can lead to a video (the shop); the power-ups are found when pausing, and the free tower's button asks the pause itself.</summary>
     public Button[] locked = [];
 
     [NonSerialized] private readonly List<(Button Button, bool Was)> _held = [];
@@ -56,10 +56,8 @@ public sealed class PlanningPause : Component
         World.Time.Paused = true;
         _held.Clear();
         var powerUps = new List<PowerUpButton>();
-        var free = new List<FreeTowerButtonState>();
         World.FindComponents(powerUps);
-        World.FindComponents(free);
-        foreach (var b in powerUps.Select(p => p.button).Concat(free.Select(f => f.button)).Concat(locked))
+        foreach (var b in powerUps.Select(p => p.button).Concat(locked))
         {
             if (b is null) continue;
             _held.Add((b, b.interactable));

@@ -74,7 +74,11 @@ public sealed class PlanningPauseTests
         Press(board, Key.P);
         Assert.True(board.World.Time.Paused);
         var x2 = GamePlay.Instance!.Transform.Find("X2DamageButton")!.SceneObject.GetComponent<Button>()!;
+        var free = GamePlay.Instance!.Transform.Find("FreeTowerButton")!.SceneObject.GetComponent<Button>()!;
         board.Click(x2);
+        board.Click(free);
+        Assert.False(free.interactable);
+        Assert.All(board.Board, t => Assert.Null(t));
         Assert.False(ui.adBlockPanel!.SceneObject.ActiveSelf);
         Assert.Equal(1f, board.World.Time.TimeScale);
         Press(board, Key.P);
