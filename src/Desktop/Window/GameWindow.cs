@@ -72,7 +72,8 @@ public static class GameWindow
                     fullScreen = settings.FullScreen;
                 }
                 TowerLooks.ColourBlindSafe = settings.ColourBlind;
-                world.Step(Raylib.GetFrameTime());
+                // A faster level steps whole frames more often; the auto player keeps its own pace.
+                GameSpeed.DrawnFrame(world, Raylib.GetFrameTime(), options.Autoplay);
                 sound.PlayFrame(world);
 
                 if (target.Fit(fit))

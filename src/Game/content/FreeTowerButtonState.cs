@@ -7,6 +7,6 @@ public class FreeTowerButtonState : Component
 
     protected override void OnFrame()
     {
-        if (button is not null) button.interactable = GamePlay.Instance?.FreeTowerAvailable ?? false;
+        if (button is not null) button.interactable = !World.Time.Paused && (GamePlay.Instance?.FreeTowerAvailable ?? false);
     }
 }

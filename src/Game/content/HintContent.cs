@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roost.Platform;
 
-/// <summary>The first-time hints' card at the top of the field, and the "?" button (top right) with the controls.</summary>
+/// <summary>The first-time hints' card at the top of the field, and the "?" button (under the gold) with the controls.</summary>
 public static class HintContent
 {
     /// <summary>The controls as the "?" card lists them.</summary>
@@ -20,7 +20,7 @@ public static class HintContent
     {
         var hints = w.CreateObject("FirstTimeHints", parent).AddComponent<FirstTimeHints>();
         var card = w.CreateObject("HintCard", hints.Transform);
-        card.Transform.LocalPosition = new Vector3(0f, 330f, 0f);
+        card.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
         var face = card.AddComponent<Button>();
         face.size = new Vector2(500, 80);
         face.color = 0xFFF4D6FF;
@@ -46,7 +46,7 @@ public static class HintContent
         help.SetActive(false);
 
         var question = w.CreateObject("HelpButton", parent);
-        question.Transform.LocalPosition = new Vector3(248f, 435f, 0f);
+        question.Transform.LocalPosition = new Vector3(-245f, 366f, 0f);
         var toggle = question.AddComponent<ControlsCard>();
         toggle.card = help;
         helpFace.onClick.Bind(toggle, nameof(ControlsCard.Toggle));

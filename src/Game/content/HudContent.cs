@@ -65,6 +65,8 @@ public static class HudContent
         backing.image = ribbonImage;
         hud.informTxt = AddLabel(w, hudObject.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
         hud.informTxt.color = 0xF2C14EFF;
+        var pause = BuildPauseVeil(w, hudObject);
+        BuildSpeedButton(w, hudObject);
 
         var bottom = w.CreateObject("BottomPanel", hudObject.Transform);
         bottom.Transform.LocalPosition = new Vector3(0f, -400f, 0f);
@@ -76,9 +78,40 @@ public static class HudContent
         hud.nextLevelTxt = AddLabel(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
         BuildButtons(w, hudObject.Transform, hud);
         HintContent.Build(w, hudObject.Transform);
+        pause.locked = [hudObject.Transform.Find("ShopButton")!.SceneObject.GetComponent<Button>()!];
         var menus = BuildMenus(w);
         AdContent.Build(w, hudObject.Transform, hud, menus);
         return hud;
+    }
+
+    /// <summary>The speed button sits under the top bar's right end, clear of the gold and the level points.</summary>
+    private static void BuildSpeedButton(World w, SceneObject hudObject)
+    {
+        var speed = hudObject.AddComponent<GameSpeed>();
+        var o = w.CreateObject("SpeedButton", hudObject.Transform);
+        o.Transform.LocalPosition = new Vector3(228f, 366f, 0f);
+        var button = o.AddComponent<Button>();
+        button.size = new Vector2(64, 36);
+        button.color = 0x56B4E9FF;
+        button.onClick.Bind(speed, nameof(GameSpeed.Cycle));
+        speed.face = AddLabel(w, o.Transform, "Label", Vector2.Zero, 22f, new(60, 30), "1x");
+        speed.face.color = 0x1E1E2EFF;
+        speed.face.outline = false;
+    }
+
+    /// <summary>The pause's veil covers the field between the bars, banners included, and takes no presses.</summary>
+    private static PlanningPause BuildPauseVeil(World w, SceneObject hudObject)
+    {
+        var pause = hudObject.AddComponent<PlanningPause>();
+        var veil = w.CreateObject("PauseVeil", hudObject.Transform);
+        veil.Transform.LocalPosition = new Vector3(0f, 35f, 0f);
+        AddRounded(veil, new Vector2(Camera.CanvasWidth, 710f), 0x101018A0, 0f);
+        var title = AddLabel(w, veil.Transform, "Title", new(0f, -125f), 56f, new(400, 90), "Paused");
+        title.color = 0xF2C14EFF;
+        AddLabel(w, veil.Transform, "Hint", new(0f, -172f), 20f, new(480, 30), "Plan your board - Esc or P to resume");
+        veil.SetActive(false);
+        pause.veil = veil;
+        return pause;
     }
 
     /// <summary>Buy in the middle, the tower menu and the shop on either side.</summary>

@@ -21,6 +21,12 @@ public sealed class FrameTime
     /// <summary>Global time scale; 0 stops everything on scaled time.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Held by the player's pause: scaled time stands still as at a zero time scale, while the time scale
+    /// itself stays with whoever set it, so lifting the pause never undoes somebody else's stop.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Scaled seconds since the world started.</summary>
     public double Time { get; private set; }
 
@@ -37,7 +43,7 @@ public sealed class FrameTime
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrame);
-        DeltaTime = UnscaledDeltaTime * MathF.Max(0f, TimeScale);
+        DeltaTime = Paused ? 0f : UnscaledDeltaTime * MathF.Max(0f, TimeScale);
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;
