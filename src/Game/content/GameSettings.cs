@@ -65,13 +65,19 @@ public sealed class GameSettings
         KeyAction.Back => [Key.Escape],
         KeyAction.DebugLose => [Key.Left],
         KeyAction.DebugWin => [Key.Right],
+        KeyAction.Pause => [Key.P, Key.Escape],
+        KeyAction.Speed1 => [Key.Digit1],
+        KeyAction.Speed2 => [Key.Digit2],
+        KeyAction.Speed3 => [Key.Digit3],
         _ => [],
     };
 
-    // PLAY lives on the title and BUY in the level, so the two may share Space; the rest can be pressed anywhere.
+    // PLAY lives on the title and BUY in the level, so the two may share Space; Back and Pause share Escape
+    // (a press closes an open panel first and pauses only when none is open); the rest can be pressed anywhere.
     private static bool SharesAScreen(KeyAction a, KeyAction b) =>
         !((a == KeyAction.Play && b != KeyAction.FullScreen && b != KeyAction.Back) ||
-          (b == KeyAction.Play && a != KeyAction.FullScreen && a != KeyAction.Back));
+          (b == KeyAction.Play && a != KeyAction.FullScreen && a != KeyAction.Back) ||
+          (a == KeyAction.Back && b == KeyAction.Pause) || (a == KeyAction.Pause && b == KeyAction.Back));
 
     /// <summary>The keys <paramref name="action"/> answers to in <paramref name="world"/>'s store.</summary>
     public static Key[] Keys(World world, KeyAction action) => new GameSettings(world.Settings).KeysFor(action);

@@ -13,4 +13,12 @@ public enum KeyAction
     DebugLose,
     /// <summary>Debug: win the wave at once.</summary>
     DebugWin,
+    /// <summary>Pauses the level to plan, and resumes it.</summary>
+    Pause,
+    /// <summary>Game speed 1x.</summary>
+    Speed1,
+    /// <summary>Game speed 2x.</summary>
+    Speed2,
+    /// <summary>Game speed 3x.</summary>
+    Speed3,
 }

@@ -37,9 +37,12 @@ public static class SettingsContent
         for (var i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            var y = -45f - i * 50f;
-            Text(w, b, $"{action}Caption", action.ToString(), new(LabelX, y), 22f, new(220, 30)).align = TextAlign.Left;
-            var change = Button(w, b, $"Bind{action}", new(ValueX, y), new(210, 42), "", panel, null);
+            // Two columns of bindings, so every key the game reads fits above the message and Start over.
+            var column = i % 2;
+            var y = -45f - (i / 2) * 52f;
+            var x = column == 0 ? -125f : 125f;
+            Text(w, b, $"{action}Caption", action.ToString(), new(x - 60f, y), 18f, new(110, 30)).align = TextAlign.Left;
+            var change = Button(w, b, $"Bind{action}", new(x + 55f, y), new(120, 42), "", panel, null);
             change.onClick.AddListener(() => panel.Rebind(action));
             panel.bindingTexts[i] = change.Label;
         }

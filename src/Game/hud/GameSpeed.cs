@@ -47,10 +47,9 @@ public sealed class GameSpeed : Component
 
     protected override void OnFrame()
     {
-        var input = World.Input;
-        if (input.WentDown(Key.Digit1)) Set(World, 1);
-        else if (input.WentDown(Key.Digit2)) Set(World, 2);
-        else if (input.WentDown(Key.Digit3)) Set(World, 3);
+        if (GameSettings.WentDown(World, KeyAction.Speed1)) Set(World, 1);
+        else if (GameSettings.WentDown(World, KeyAction.Speed2)) Set(World, 2);
+        else if (GameSettings.WentDown(World, KeyAction.Speed3)) Set(World, 3);
         var speed = Stored(World);
         if (face is null || speed == _shown) return;
         _shown = speed;

@@ -36,9 +36,8 @@ public sealed class PlanningPause : Component
 
     protected override void OnFrame()
     {
-        var input = World.Input;
         var blocked = _blockedLastFrame || Blocked;
-        if (!blocked && (input.WentDown(Key.Escape) || input.WentDown(Key.P))) Toggle();
+        if (!blocked && GameSettings.WentDown(World, KeyAction.Pause)) Toggle();
     }
 
     protected override void OnLateFrame() => _blockedLastFrame = Blocked;

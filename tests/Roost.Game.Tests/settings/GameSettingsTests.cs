@@ -10,6 +10,10 @@ public class GameSettingsTests
     [InlineData(KeyAction.Play, Key.B, true)]           // BUY lives in the level, PLAY on the title
     [InlineData(KeyAction.FullScreen, Key.F, true)]
     [InlineData(KeyAction.FullScreen, Key.Space, false)]
+    [InlineData(KeyAction.Speed3, Key.Digit1, false)]   // 1x has it
+    [InlineData(KeyAction.Speed3, Key.Digit9, true)]
+    [InlineData(KeyAction.Back, Key.Escape, true)]      // Back and Pause share Escape by design
+    [InlineData(KeyAction.Pause, Key.B, false)]         // BUY's
     public void A_binding_that_takes_another_actions_key_is_refused_and_leaves_both_as_they_were(KeyAction action, Key key, bool allowed)
     {
         var store = new MemorySettingsStore();
