@@ -25,8 +25,12 @@ public class Pedestal : Component
         }
     }
 
+    /// <summary>How many times a tower was set here or taken away, so a record of the board can tell whether this pedestal changed since.</summary>
+    public int Changes { get; private set; }
+
     public void SetChild(Draggable? child)
     {
+        Changes++;
         this.child = child;
         if (child is null) return;
         child.Transform.SetParent(Transform);
@@ -54,7 +58,16 @@ public class Pedestal : Component
         {
             var moving = weapon.GetComponent<Tower>();
             var staying = child.GetComponent<Tower>();
-            if (moving is not null && staying is not null && Merge(moving, staying)) return;
+            if (moving is not null && staying is not null)
+            {
+                // The merge levels the staying tower up in place, so what it was must be kept before.
+                var stayingBefore = new UnitInformation(staying.information);
+                if (Merge(moving, staying))
+                {
+                    MergeUndo.Instance?.Offer(o2, moving, this, staying, stayingBefore);
+                    return;
+                }
+            }
         }
         SwapChild(this, o2);
     }
@@ -89,16 +102,23 @@ public class Pedestal : Component
         var info = database.GetTower(r.id, r.rank);
         var prefab = database.GetTowerPrefab(r.id, r.rank);
         if (info is null || prefab is null) return false;
-        var tower = World.Instantiate(prefab);
         info.LevelUpAt(profile.userData.towerLevel);
+        return Place(prefab, info) is not null;
+    }
+
+    /// <summary>Makes a tower from <paramref name="prefab"/> described by <paramref name="info"/> (copied) and stands it on this empty pedestal.</summary>
+    public Tower? Place(Tower prefab, UnitInformation info)
+    {
+        if (child is not null) return null;
+        var tower = World.Instantiate(prefab);
         tower.Init(info);
         var drag = tower.GetComponent<Draggable>();
         if (drag is null)
         {
             World.Destroy(tower.SceneObject);
-            return false;
+            return null;
         }
         SetChild(drag);
-        return true;
+        return tower;
     }
 }

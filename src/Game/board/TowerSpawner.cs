@@ -62,6 +62,9 @@ public class TowerSpawner : Component
     {
         p1.IsMerging = true;
         p2.IsMerging = true;
-        t1.Transform.TweenMove(p2.Transform.Position, mergeSpeed).SetDelay(AutoMergeDelay).OnComplete(() => p2.Merge(t1, t2));
+        t1.Transform.TweenMove(p2.Transform.Position, mergeSpeed).SetDelay(AutoMergeDelay).OnComplete(() =>
+        {
+            if (p2.Merge(t1, t2)) MergeUndo.Instance?.MergedByItself();
+        });
     }
 }

@@ -5,8 +5,8 @@ using tovik.character;
 
 /// <summary>
 /// The merge board: pedestals inside the path's loop, filled row by row, and a bench row below the loop
-/// where towers rest; the spawner, the bullet pool, the damage-number pool, the merge sound and the range
-/// marker of a held tower.
+/// where towers rest; the spawner, the undo of the last merge, the bullet pool, the damage-number pool, the
+/// merge sound and the range marker of a held tower.
 /// </summary>
 public static class BoardContent
 {
@@ -51,6 +51,7 @@ public static class BoardContent
             spawner.spawnPedestal.Add(BuildPedestal(w, boardObject.Transform, index++, at, active, active ? activeLook : benchLook, hover, merge));
 
         boardObject.AddComponent<BoardLog>().spawner = spawner;
+        boardObject.AddComponent<MergeUndo>();
         w.CreateObject("TowerManager").AddComponent<TowerManager>();
         w.CreateObject("SoundManager").AddComponent<SoundManager>().mergeClip = MergeClip;
         BuildDamageNumbers(w);

@@ -69,6 +69,7 @@ public sealed class GameSettings
         KeyAction.Speed1 => [Key.Digit1],
         KeyAction.Speed2 => [Key.Digit2],
         KeyAction.Speed3 => [Key.Digit3],
+        KeyAction.Undo => [Key.Z],
         _ => [],
     };
 

@@ -81,6 +81,7 @@ public static class HudContent
         pause.locked = [hudObject.Transform.Find("ShopButton")!.SceneObject.GetComponent<Button>()!];
         var menus = BuildMenus(w);
         AdContent.Build(w, hudObject.Transform, hud, menus);
+        UndoContent.Build(w, hudObject.Transform);
         return hud;
     }
 

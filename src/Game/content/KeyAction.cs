@@ -21,4 +21,6 @@ public enum KeyAction
     Speed2,
     /// <summary>Game speed 3x.</summary>
     Speed3,
+    /// <summary>Takes back the last merge while its offer lasts.</summary>
+    Undo,
 }

@@ -14,6 +14,9 @@ public class GameSettingsTests
     [InlineData(KeyAction.Speed3, Key.Digit9, true)]
     [InlineData(KeyAction.Back, Key.Escape, true)]      // Back and Pause share Escape by design
     [InlineData(KeyAction.Pause, Key.B, false)]         // BUY's
+    [InlineData(KeyAction.Undo, Key.Space, false)]      // BUY's too: both are pressed in the level
+    [InlineData(KeyAction.Speed1, Key.Z, false)]        // undo's
+    [InlineData(KeyAction.Play, Key.Z, true)]           // the title has nothing to undo
     public void A_binding_that_takes_another_actions_key_is_refused_and_leaves_both_as_they_were(KeyAction action, Key key, bool allowed)
     {
         var store = new MemorySettingsStore();
