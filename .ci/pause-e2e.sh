@@ -13,17 +13,6 @@ source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
 source "$(dirname "${BASH_SOURCE[0]}")/board-moves.sh"
 open_level
 
-key() {
-    local name=$1 text=$2 before
-    before=$(count "$text")
-    for attempt in 1 2 3; do
-        xdotool windowfocus --sync "$wid" keydown "$name" sleep 0.1 keyup "$name"
-        wait_for "$text" 2 "$before" >/dev/null && return 0
-        echo "  key $name $attempt not seen, sending it again"
-    done
-    return 1
-}
-
 key p 'Paused' || exit 1
 echo "  paused"
 buy_pair

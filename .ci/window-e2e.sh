@@ -1,6 +1,7 @@
 # Sourced by the scripts that play the window with xdotool: open_level starts the level in the background
 # and waits for its window; to_window and click work in canvas pixels (540 x 960) through the letterbox.
-# count, wait_for and capture read the log and save the canvas part of the screen into $shots.
+# key presses a key until the log answers; count, wait_for and capture read the log and save the canvas part
+# of the screen into $shots.
 # Needs $ROOST, $data (the data folder) and $log (its roost.log); sets $game, $wid and the window geometry.
 
 # Writes the data folder's ads.json for a simulated network that always fills: loads take $1 s, videos $2 s.
@@ -49,4 +50,16 @@ capture() {
         s = (w / 540 < h / 960) ? w / 540 : h / 960
         printf "%d %d %d %d\n", x + round((w - 540 * s) / 2), y + round((h - 960 * s) / 2), round(540 * s), round(960 * s) }')
     convert "$shots/root.png" -crop "${cw}x${ch}+${cx}+${cy}" +repage -resize '540x960!' "$shots/$1"
+}
+
+# Presses key $1 the way a hand would until a new log line holds $2 (at most three times).
+key() {
+    local name=$1 text=$2 before
+    before=$(count "$text")
+    for attempt in 1 2 3; do
+        xdotool windowfocus --sync "$wid" keydown "$name" sleep 0.1 keyup "$name"
+        wait_for "$text" 2 "$before" >/dev/null && return 0
+        echo "  key $name $attempt not seen, sending it again"
+    done
+    return 1
 }

@@ -139,6 +139,19 @@ public sealed class MergeUndoTests
     }
 
     [Fact]
+    public void The_undo_answers_the_key_the_player_bound_from_then_on()
+    {
+        using var f = GunsMerged(Small());
+        Assert.True(new GameSettings(f.World.Settings).TryBind(KeyAction.Undo, [Key.U], out _));
+        PressUndo(f);
+        Assert.Null(f[A].child);
+
+        f.World.Input.PressKey(Key.U);
+        f.Runner.Step();
+        Assert.Equal((TowerGroup.gun, 1, 1), f.Board[A]);
+    }
+
+    [Fact]
     public void A_merge_the_power_up_made_is_never_offered()
     {
         using var f = Small();
