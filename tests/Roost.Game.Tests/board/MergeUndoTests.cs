@@ -67,6 +67,8 @@ public sealed class MergeUndoTests
         Assert.Equal(UndoRefusal.None, Undo.Refusal);
 
         PressUndo(f);
+        // A frame more: the tower made again must keep its aim through its own first frame.
+        f.Runner.Step();
         Assert.Equal(before, f.Board);
         Assert.Same(staying, f.TowerOn(onto));
         Assert.Equal(stayingLook, Look(staying));
