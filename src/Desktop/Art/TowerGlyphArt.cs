@@ -29,23 +29,23 @@ public sealed class TowerGlyphArt : IArtFamily
         Painter.PushDesignBox(d.Size, 100f);
         var ink = Palette.Outline;
         var face = Palette.Tinted(TowerLooks.Colour(group), d.Tint);
-        var centre = new Vector2(0f, -4f);
+        var centre = new Vector2(0f, -5f);
         SizedShapes.Dot(centre, 45f, ink);
-        SizedShapes.Dot(centre, 40f, face);
-        TowerLooks.Glyph(group, centre + new Vector2(0f, -5f), 24f, Palette.Tinted(0xFFFFFFFF, d.Tint), ink);
-        Pips(d, rank, new Vector2(0f, 34f));
+        SizedShapes.Dot(centre, 40.5f, face);
+        TowerLooks.Glyph(group, centre + new Vector2(0f, -4f), 26f, Palette.Tinted(0xFFFFFFFF, d.Tint), ink);
+        Pips(d, rank, new Vector2(0f, 37f));
         Painter.Pop();
     }
 
     private static void Pips(in SpriteDrawing d, int rank, Vector2 at)
     {
-        const float spacing = 18f;
+        const float spacing = 22f;
         var gold = Palette.Tinted(0xF2C14EFF, d.Tint);
         for (var i = 0; i < rank; i++)
         {
             var c = at + new Vector2((i - (rank - 1) / 2f) * spacing, 0f);
-            SizedShapes.Dot(c, 10f, Palette.Outline);
-            SizedShapes.Dot(c, 7f, gold);
+            SizedShapes.Dot(c, 12.5f, Palette.Outline);
+            SizedShapes.Dot(c, 9f, gold);
         }
     }
 }

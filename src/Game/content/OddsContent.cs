@@ -1,10 +1,12 @@
 using System.Numerics;
 using Roost.Platform;
+using tovik.character;
 
 /// <summary>
 /// The two small readouts of what is at stake: the buy's odds in a pill just above the bottom panel (between
-/// the bench row and the power-ups), and the next checkpoint with the cost of a loss in a pill under the top
-/// bar, between the help and speed buttons. Neither takes presses, so drags over them reach the board.
+/// the bench row and the power-ups), and the next checkpoint with the cost of a loss in one line along the
+/// top bar's lower edge, under the level points, where it hides none of the road's health bars. Neither takes
+/// presses, so drags over the pill reach the board.
 /// </summary>
 public static class OddsContent
 {
@@ -17,6 +19,7 @@ public static class OddsContent
     private const uint PillColor = 0x1E1E2ECC;
     private const float PillHeight = 28f;
     private const float TextSize = 16f;
+    private const float StakesTextSize = 15f;
 
     public static void Build(World w, Transform hudRoot, GamePlay hud)
     {
@@ -45,7 +48,7 @@ public static class OddsContent
         var glyph = w.CreateObject("Glyph", chip.Transform);
         glyph.Transform.LocalPosition = new Vector3(-20f, 0f, 0f);
         odds.glyph = glyph.AddComponent<Image>();
-        odds.glyph.sprite = new Sprite(ArtNames.TowerGlyph(tovik.character.TowerGroup.gun, 1), readout.glyphSize);
+        odds.glyph.sprite = new Sprite(ArtNames.TowerGlyph(TowerGroup.gun, 1), readout.glyphSize);
         odds.glyph.SetNativeSize();
         odds.chance = HudContent.AddLabel(w, chip.Transform, "Chance", new(14f, 0f), TextSize, new(46, 22));
         chip.SetActive(false);
@@ -58,10 +61,10 @@ public static class OddsContent
         var root = w.CreateObject("LevelStakes", hudRoot);
         root.Transform.LocalPosition = new Vector3(StakesAt, 0f);
         var readout = root.AddComponent<LevelStakesReadout>();
-        readout.checkpoint = HudContent.AddLabel(w, root.Transform, "Checkpoint", new(-80f, 0f), 14f, new(150, 18));
+        readout.checkpoint = HudContent.AddLabel(w, root.Transform, "Checkpoint", new(-89f, 0f), StakesTextSize, new(160, 18));
         readout.checkpoint.color = 0xF2C14EFF;
         readout.checkpoint.align = TextAlign.Right;
-        readout.loss = HudContent.AddLabel(w, root.Transform, "Loss", new(90f, 0f), 14f, new(170, 18));
+        readout.loss = HudContent.AddLabel(w, root.Transform, "Loss", new(99f, 0f), StakesTextSize, new(180, 18));
         readout.loss.align = TextAlign.Left;
         return readout;
     }

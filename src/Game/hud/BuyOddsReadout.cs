@@ -36,7 +36,7 @@ public class BuyOddsReadout : Component
     public float headerWidth = 34f;
     public float chipWidth = 72f;
     public float padding = 10f;
-    public Vector2 glyphSize = new(24, 24);
+    public Vector2 glyphSize = new(27, 27);
 
     [NonSerialized] private readonly List<OddsChip> _chips = new();
     [NonSerialized] private readonly List<BuyChance> _odds = new();
