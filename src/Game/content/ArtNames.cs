@@ -29,6 +29,12 @@ public static class ArtNames
     /// <summary>The level badge with one pip per level for the first levels ("tower.badge.LEVEL"); later levels look plain.</summary>
     public static string TowerBadgeOf(int level) => $"{TowerBadge}.{level}";
 
+    /// <summary>
+    /// A tower kind as a small badge, "glyph.GROUP.RANK": the group's colour and glyph with one gold pip per
+    /// rank, for places too small for the tower itself (the buy's odds).
+    /// </summary>
+    public static string TowerGlyph(TowerGroup group, int rank) => $"glyph.{group}.{rank}";
+
     // ---------------------------------------------------------------- bullets
 
     /// <summary>Rig kind of a group's bullet, "bullet.GROUP".</summary>

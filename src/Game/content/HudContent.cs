@@ -77,6 +77,7 @@ public static class HudContent
         AddLabel(w, hudObject.Transform, "NextLevelCaption", new(175f, -345f), 18f, new(110, 26), "next Lv");
         hud.nextLevelTxt = AddLabel(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
         BuildButtons(w, hudObject.Transform, hud);
+        OddsContent.Build(w, hudObject.Transform, hud);
         HintContent.Build(w, hudObject.Transform);
         pause.locked = [hudObject.Transform.Find("ShopButton")!.SceneObject.GetComponent<Button>()!];
         var menus = BuildMenus(w);

@@ -78,12 +78,8 @@ public class UserProfile : Singleton<UserProfile>
     public bool IsActivatedTower(TowerGroup id, int rank)
         => userData.activeTowers.Exists(t => t.id == id && t.rank == rank);
 
-    public UserData.TowerData? GetRandomActiveTower()
-    {
-        var active = userData.activeTowers;
-        if (active.Count == 0) return null;
-        return active[World.Random.Range(0, active.Count)];
-    }
+    /// <summary>The random buy's draw (see <see cref="BuyDraw"/>, which the HUD's odds read too).</summary>
+    public UserData.TowerData? GetRandomActiveTower() => BuyDraw.Draw(userData.activeTowers, World.Random);
 
     private UserData ReadOrCreate()
     {

@@ -155,11 +155,11 @@ namespace tovik.manager
             World.Log.Error("Next state");
         }
 
-        /// <summary>The checkpoint rule: level 0 and the level after each boss level (5, 10, …) hold; others step back.</summary>
+        /// <summary>The checkpoint rule (<see cref="WaveDetail.HoldsOnLoss"/>): a checkpoint holds, any other level steps back.</summary>
         public void OnLose()
         {
             if (currentLevel < 0) return;
-            if (currentLevel != 0 && currentLevel % 5 != 0) BackToPreviousLevel();
+            if (!WaveDetail.HoldsOnLoss(currentLevel)) BackToPreviousLevel();
             SaveWave();
             GetCurrentWave();
         }

@@ -39,6 +39,23 @@ namespace tovik.manager
         /// <summary>Every fifth level from the fifth on (4, 9, 14, …) sends one boss.</summary>
         internal static bool IsBossLevel(int level) => level >= 1 && (level + 1) % 5 == 0;
 
+        /// <summary>
+        /// The checkpoint rule: a lost wave of level 0 or of the level after a boss level (5, 10, …) is played
+        /// again; any other lost wave steps back one level. The wave loop and the HUD's stakes both ask here.
+        /// </summary>
+        public static bool HoldsOnLoss(int level) => level == 0 || level % 5 == 0;
+
+        /// <summary>The level played after losing <paramref name="level"/>.</summary>
+        public static int LevelAfterLoss(int level) => HoldsOnLoss(level) ? level : level - 1;
+
+        /// <summary>The first level after <paramref name="level"/> that a loss cannot take back.</summary>
+        public static int NextCheckpointAfter(int level)
+        {
+            var next = level + 1;
+            while (!HoldsOnLoss(next)) next++;
+            return next;
+        }
+
         private bool IsBoss => IsBossLevel(wave);
 
         public bool IsSpawned => IsBoss ? spawed == 1 : spawed == total;
