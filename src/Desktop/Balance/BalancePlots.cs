@@ -55,18 +55,18 @@ public static class BalancePlots
         {
             var run = report.Runs[i];
             var levels = run.Samples.Take(minutes.Length).Select(s => (double)s.Level).ToArray();
-            var line = Line(plot, minutes, levels, named ? palette.GetColor(i).WithAlpha(0.75) : Color.FromHex("#56B4E9").WithAlpha(0.45), 2);
+            var line = Line(plot, minutes, levels, named ? palette.GetColor(i).WithAlpha(0.7) : Color.FromHex("#56B4E9").WithAlpha(0.45), 1.5f);
             line.ConnectStyle = ConnectStyle.StepHorizontal;
             if (named) line.LegendText = "seed " + run.Seed.ToString(CultureInfo.InvariantCulture);
             else if (i == 0) line.LegendText = $"each of {report.Runs.Count} seeds";
         }
-        var median = Line(plot, minutes, report.Median(s => s.Level), Ink, 5);
+        var median = Line(plot, minutes, report.Median(s => s.Level), Ink, 4);
         median.ConnectStyle = ConnectStyle.StepHorizontal;
-        median.LinePattern = LinePattern.Dashed;
         median.LegendText = "median";
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.Axes.SetLimits(0, Math.Max(minutes[^1], 0.1), 0, report.Runs.Max(r => r.Samples.Max(s => s.Level)) + 1);
-        plot.ShowLegend(Alignment.UpperLeft);
+        // Levels climb from the lower left, so the lower right stays clear for the legend.
+        plot.ShowLegend(Alignment.LowerRight);
         return plot;
     }
 
