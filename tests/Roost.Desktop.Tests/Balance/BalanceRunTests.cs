@@ -27,7 +27,7 @@ public class BalanceRunTests(BalanceReportFolder report) : IClassFixture<Balance
 
         var summary = File.ReadAllText(Path.Combine(report.Folder, BalanceReport.SummaryFile));
         Assert.Contains("seeds 5 to 6", summary);
-        Assert.Contains("No damage recorded.", summary);
+        Assert.Contains("## Damage share by group", summary);
 
         static IEnumerable<string> Keys(int seed) => Enumerable.Range(0, SamplesPerSeed).Select(i => $"{seed},{i * 5}");
     }
