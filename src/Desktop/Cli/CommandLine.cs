@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Roost.Desktop.Balance;
 
 namespace Roost.Desktop.Cli;
 
@@ -54,9 +55,20 @@ public static class CommandLine
         var export = new Option<string>("--export") { Description = "Copy the save to FILE and quit.", HelpName = "FILE" };
         var import = new Option<string>("--import") { Description = "Take the save from FILE (the old one kept as a backup) and quit.", HelpName = "FILE" };
 
+        var balance = new Option<int>("--balance")
+        {
+            Description = $"Play N seeded autoplay games headless, each in its own process, and write a report folder of tables and plots (with --seconds, default {BalanceRun.DefaultSeconds} each; --seed, the first seed, default {BalanceRun.DefaultSeed}).",
+            HelpName = "N",
+            CustomParser = Whole,
+        };
+        var outDir = new Option<string>("--out") { Description = $"Folder of the --balance report (default ./{BalanceRun.DefaultFolder}).", HelpName = "DIR" };
+        var jobs = new Option<int>("--jobs") { Description = "With --balance: runs played at once (default: one per processor).", HelpName = "N", CustomParser = Whole };
+        var balanceWorker = new Option<bool>(BalanceWorker.Flag) { Hidden = true };
+
         var root = new RootCommand("Roost: merge towers, defend the chicken.")
         {
             dataDir, seed, frames, screenshot, hold, fps, headless, seconds, report, autoplay, verbose, scene, export, import,
+            balance, outDir, jobs, balanceWorker,
         };
 
         var parsed = root.Parse(args);
@@ -81,15 +93,20 @@ public static class CommandLine
                 Hold = parsed.GetValue(hold),
                 Fps = Given(parsed, fps) ? parsed.GetValue(fps) : DefaultFps,
                 Headless = parsed.GetValue(headless),
-                Seconds = Given(parsed, seconds) ? parsed.GetValue(seconds) : DefaultSeconds,
+                Seconds = Given(parsed, seconds) ? parsed.GetValue(seconds) : Given(parsed, balance) ? BalanceRun.DefaultSeconds : DefaultSeconds,
                 Report = parsed.GetValue(report),
                 Autoplay = parsed.GetValue(autoplay),
                 Verbose = parsed.GetValue(verbose),
                 Scene = parsed.GetValue(scene),
                 Export = parsed.GetValue(export),
                 Import = parsed.GetValue(import),
+                Balance = Given(parsed, balance) ? parsed.GetValue(balance) : null,
+                Out = parsed.GetValue(outDir),
+                Jobs = Given(parsed, jobs) ? parsed.GetValue(jobs) : null,
+                BalanceWorker = parsed.GetValue(balanceWorker),
             };
             problems.AddRange(Check(options, Given(parsed, seconds), Given(parsed, fps)));
+            problems.AddRange(CheckBalance(options, Given(parsed, frames) || Given(parsed, fps) || Given(parsed, scene)));
         }
 
         if (problems.Count == 0) return new CommandLineResult(options, 0);
@@ -99,6 +116,24 @@ public static class CommandLine
         var help = root.Parse(["--help"]);
         help.Invoke(new InvocationConfiguration { Output = error, Error = error });
         return new CommandLineResult(null, UsageExitCode);
+    }
+
+    private static IEnumerable<string> CheckBalance(LaunchOptions o, bool runFlagGiven)
+    {
+        if (o.Balance is not { } runs)
+        {
+            if (o.Out is not null) yield return "--out only applies to --balance.";
+            if (o.Jobs is not null) yield return "--jobs only applies to --balance.";
+            yield break;
+        }
+        if (runs <= 0) yield return "--balance needs a positive number of runs.";
+        if (o.Jobs is <= 0) yield return "--jobs needs a positive number of runs at once.";
+        if (o.Out is { } dir && string.IsNullOrWhiteSpace(dir)) yield return "--out needs a folder.";
+        if ((long)(o.Seed ?? BalanceRun.DefaultSeed) + runs - 1 > int.MaxValue) yield return "--seed is too large for that many runs: each run's seed is one more than the last.";
+        // Each run plays in a store of its own in memory, so nothing a window or a save would use applies.
+        if (o.DataDir is not null) yield return "--balance never touches a save: leave out --data-dir.";
+        if (runFlagGiven || o.Screenshot is not null || o.Hold || o.Report || o.Export is not null || o.Import is not null || o.BalanceWorker)
+            yield return "--balance takes only --seconds, --seed, --out and --jobs.";
     }
 
     private static bool Given(ParseResult parsed, Option option) => parsed.GetResult(option) is { Implicit: false };
@@ -167,7 +202,7 @@ public static class CommandLine
         }
         else
         {
-            if (secondsGiven) yield return "--seconds only applies to --headless runs.";
+            if (secondsGiven && o.Balance is null) yield return "--seconds only applies to --headless and --balance runs.";
             if (o.Report) yield return "--report only applies to --headless runs.";
         }
     }

@@ -45,6 +45,18 @@ public sealed record LaunchOptions
     /// <summary>File the save is taken from (and the program ends), or null.</summary>
     public string? Import { get; init; }
 
+    /// <summary>Number of seeded autoplay runs of a balance report, or null for no report.</summary>
+    public int? Balance { get; init; }
+
+    /// <summary>Folder a balance report is written to; the default one when null.</summary>
+    public string? Out { get; init; }
+
+    /// <summary>Balance runs played at once; as many as there are processors (at most the runs) when null.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>This process plays one run of a balance report and prints its result (set by the report, not by hand).</summary>
+    public bool BalanceWorker { get; init; }
+
     /// <summary>The scene this run starts in: the title in the window, the level headless, unless one was named.</summary>
     public string StartScene => Scene ?? (Headless ? GameContent.HeadlessScene : GameContent.StartScene);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roost.Desktop.Balance;
 using Roost.Desktop.Cli;
 
 namespace Roost.Desktop.Tests.Cli;
@@ -62,6 +63,14 @@ public class CommandLineTests
     [InlineData("--fps", "-1")]
     [InlineData("--headless", "--fps", "30")]
     [InlineData("--hold")]
+    [InlineData("--balance", "0")]
+    [InlineData("--balance", "2", "--jobs", "0")]
+    [InlineData("--out", "report")]
+    [InlineData("--jobs", "2")]
+    [InlineData("--balance", "2", "--data-dir", "/tmp/save")]
+    [InlineData("--balance", "2", "--frames", "60")]
+    [InlineData("--balance", "2", "--report")]
+    [InlineData("--balance", "2", "--seed", "2147483647")]
     public void Unusable_command_lines_print_the_usage_on_stderr_and_exit_with_2(params string[] args)
     {
         var (result, output, err) = Parse(args);
@@ -116,6 +125,17 @@ public class CommandLineTests
 
         Assert.Equal("", err);
         Assert.Equal(new LaunchOptions { Fps = 0, Frames = 10, Hold = true, Verbose = true }, result.Options);
+    }
+
+    [Fact]
+    public void A_balance_run_is_read_with_its_own_default_seconds()
+    {
+        var (full, _, err) = Parse("--balance", "3", "--seconds", "30", "--seed", "7", "--out", "report", "--jobs", "2");
+        var plain = Parse("--balance", "15").Result.Options;
+
+        Assert.Equal("", err);
+        Assert.Equal(new LaunchOptions { Balance = 3, Seconds = 30, Seed = 7, Out = "report", Jobs = 2 }, full.Options);
+        Assert.Equal(new LaunchOptions { Balance = 15, Seconds = BalanceRun.DefaultSeconds }, plain);
     }
 
     [Fact]

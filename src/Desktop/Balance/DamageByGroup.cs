@@ -1,0 +1,20 @@
+using Roost.Platform;
+using tovik.character;
+
+namespace Roost.Desktop.Balance;
+
+/// <summary>
+/// Where a balance run learns how much damage each tower group has dealt so far in a world. Until the game
+/// keeps that figure itself, <see cref="Read"/> reports nothing and the damage plot says so.
+/// </summary>
+public static class DamageByGroup
+{
+    private static readonly IReadOnlyDictionary<TowerGroup, double> None = new Dictionary<TowerGroup, double>();
+
+    /// <summary>The damage each group has dealt in <paramref name="world"/> since its level scene was loaded; a missing group counts as none.</summary>
+    public static IReadOnlyDictionary<TowerGroup, double> Read(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return None;
+    }
+}

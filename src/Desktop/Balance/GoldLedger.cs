@@ -1,0 +1,43 @@
+namespace Roost.Desktop.Balance;
+
+/// <summary>
+/// Gold earned and spent, told apart from outside the game. Between two frames the purse shows only its net
+/// change, and a kill and a purchase often land in the same frame; kills are counted too, and each pays what
+/// the wave paid when the frame began (the wave changes only after the frame's shots), so what is left of
+/// the change is what was spent. A change the kills do not explain in that direction (gold from elsewhere)
+/// counts as earned, so start + earned - spent is always the purse.
+/// </summary>
+public sealed class GoldLedger
+{
+    private int _kills;
+    private int _gold;
+    private int _goldPerKill;
+    private bool _started;
+
+    /// <summary>Gold that came in since the first observation.</summary>
+    public long Earned { get; private set; }
+
+    /// <summary>Gold that went out since the first observation.</summary>
+    public long Spent { get; private set; }
+
+    /// <summary>Takes where things stand after a frame: the kills so far, the purse, and what a kill pays in the next frame.</summary>
+    public void Observe(int kills, int gold, int goldPerKill)
+    {
+        if (_started)
+        {
+            var fromKills = (long)Math.Max(0, kills - _kills) * _goldPerKill;
+            long change = gold - _gold;
+            var spent = fromKills - change;
+            if (spent >= 0)
+            {
+                Earned += fromKills;
+                Spent += spent;
+            }
+            else
+            {
+                Earned += change;
+            }
+        }
+        (_kills, _gold, _goldPerKill, _started) = (kills, gold, goldPerKill, true);
+    }
+}

@@ -1,0 +1,60 @@
+using Roost.Desktop.Balance;
+using SkiaSharp;
+
+namespace Roost.Desktop.Tests.Balance;
+
+public class BalanceRunTests(BalanceReportFolder report) : IClassFixture<BalanceReportFolder>
+{
+    // Samples at 0, 5, 10, 15 and 20 game seconds.
+    private const int SamplesPerSeed = 5;
+
+    [Fact]
+    public void Two_seeds_write_a_row_per_sample_per_seed_and_a_level_table()
+    {
+        Assert.True(report.ExitCode == 0, report.Error);
+        Assert.Contains("Balance: 2 of 2 runs", report.Output);
+
+        var samples = report.Lines(BalanceReport.SamplesFile);
+        Assert.Equal(BalanceReport.SamplesHeader, samples[0]);
+        string[] expected = [.. Keys(5), .. Keys(6)];
+        Assert.Equal(expected, samples.Skip(1).Select(row => string.Join(",", row.Split(',').Take(2))));
+
+        var levels = report.Lines(BalanceReport.LevelsFile);
+        Assert.Equal("seconds,seed_5,seed_6,median", levels[0]);
+        Assert.Equal(SamplesPerSeed + 1, levels.Length);
+        Assert.Equal(3, report.Lines(BalanceReport.RunsFile).Length);
+        Assert.StartsWith("seed,group,rank,level,fighting,count", report.Lines(BalanceReport.TowersFile)[0]);
+
+        var summary = File.ReadAllText(Path.Combine(report.Folder, BalanceReport.SummaryFile));
+        Assert.Contains("seeds 5 to 6", summary);
+        Assert.Contains("## Damage share by group", summary);
+
+        static IEnumerable<string> Keys(int seed) => Enumerable.Range(0, SamplesPerSeed).Select(i => $"{seed},{i * 5}");
+    }
+
+    [Theory]
+    [InlineData(BalancePlots.LevelFile)]
+    [InlineData(BalancePlots.GoldFile)]
+    [InlineData(BalancePlots.DamageFile)]
+    public void Every_plot_is_a_png_of_the_plot_size(string file)
+    {
+        using var image = SKBitmap.Decode(Path.Combine(report.Folder, file));
+
+        Assert.NotNull(image);
+        Assert.Equal((BalancePlots.Width, BalancePlots.Height), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void A_seed_plays_the_same_game_in_its_worker_process_as_in_this_one()
+    {
+        var error = new StringWriter();
+
+        var again = BalanceWorker.Play(BalanceReportFolder.FirstSeed, BalanceReportFolder.Seconds, error);
+
+        Assert.NotNull(again);
+        var fromWorker = report.Lines(BalanceReport.SamplesFile).Where(row => row.StartsWith($"{BalanceReportFolder.FirstSeed},", StringComparison.Ordinal));
+        Assert.Equal(fromWorker, BalanceReport.SampleRows(again));
+        // The game really ran: the first purchase spent the starting gold.
+        Assert.True(again.Samples[^1].GoldSpent > 0);
+    }
+}
