@@ -87,10 +87,23 @@ public class Pedestal : Component
         var r = profile.GetRandomActiveTower();
         if (r is null) return false;
         var info = database.GetTower(r.id, r.rank);
-        var prefab = database.GetTowerPrefab(r.id, r.rank);
-        if (info is null || prefab is null) return false;
-        var tower = World.Instantiate(prefab);
+        if (info is null) return false;
         info.LevelUpAt(profile.userData.towerLevel);
+        return CreateWeapon(info);
+    }
+
+    /// <summary>
+    /// Puts a new tower here with a copy of <paramref name="info"/> (kind, level, damage); false when the
+    /// pedestal is taken or the catalogue has no template of that kind.
+    /// </summary>
+    public bool CreateWeapon(UnitInformation info)
+    {
+        if (child is not null) return false;
+        var database = Database.Instance;
+        if (database is null || !database.IsAlive()) return false;
+        var prefab = database.GetTowerPrefab(info._towerGroup, info._rank);
+        if (prefab is null) return false;
+        var tower = World.Instantiate(prefab);
         tower.Init(info);
         var drag = tower.GetComponent<Draggable>();
         if (drag is null)
