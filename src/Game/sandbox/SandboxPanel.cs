@@ -21,6 +21,9 @@ public sealed class SandboxPanel : Component
     /// <summary>Log line of a hand-placed tower: the prefix, then GROUP.RANK.LEVEL and the pedestal's index.</summary>
     public const string PlacedLine = "Sandbox placed ";
 
+    /// <summary>Log line of every change of the pick, followed by GROUP.RANK.LEVEL.</summary>
+    public const string PickLine = "Sandbox pick ";
+
     /// <summary>Log line of a level picked on the panel, followed by its number as shown (from 1).</summary>
     public const string LevelLine = "Sandbox level ";
 
@@ -65,9 +68,17 @@ public sealed class SandboxPanel : Component
         Refresh();
     }
 
-    public void LevelDown() => PlayLevel((WaveManager.Instance?.currentLevel ?? 0) - 1);
+    public void LevelDown() => StepLevel(-1);
 
-    public void LevelUp() => PlayLevel((WaveManager.Instance?.currentLevel ?? 0) + 1);
+    public void LevelUp() => StepLevel(1);
+
+    // At either end the arrow does nothing rather than restart the level being played.
+    private void StepLevel(int by)
+    {
+        var current = WaveManager.Instance?.currentLevel ?? 0;
+        var next = Math.Clamp(current + by, 0, HighestLevel);
+        if (next != current) PlayLevel(next);
+    }
 
     /// <summary>
     /// Puts the picked kind at the picked level on <paramref name="pedestal"/>; false when it is taken, in
@@ -154,5 +165,6 @@ public sealed class SandboxPanel : Component
         }
         if (towerLevelText is not null) towerLevelText.text = "Lv " + towerLevel.ToString(CultureInfo.InvariantCulture);
         if (caption is not null) caption.text = PickedText();
+        World.Log.Debug(FormattableString.Invariant($"{PickLine}{group}.{rank}.{towerLevel}"));
     }
 }

@@ -229,6 +229,31 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
+    public void Stepping_the_level_clears_the_field_keeps_the_board_and_plays_that_levels_wave()
+    {
+        var (world, runner) = Open(SandboxContent.SceneName);
+        ClickPedestal(runner, 3);
+        Assert.True(runner.RunUntil(() => WaveManager.Instance!.monsters.Count(m => m.IsAlive()) >= 2, 15f));
+
+        Click(runner, "LevelUpButton");
+        runner.Run(0.3f);
+
+        var waves = WaveManager.Instance!;
+        Assert.Equal(1, waves.currentLevel);
+        Assert.DoesNotContain(waves.monsters, m => m.IsAlive());
+        Assert.All(world.FindComponent<HPManager>()!.bars, b => Assert.False(b.SceneObject.ActiveSelf));
+        Assert.Equal((TowerGroup.gun, 1, 1), On(3));
+        Assert.NotEqual(GameState.playing, GameManager.Instance!.State);
+        Assert.True(runner.RunUntil(() => waves.monsters.Any(m => m.IsAlive()), 10f));
+        Assert.Equal(1, waves.detail!.wave);
+
+        Click(runner, "LevelDownButton");
+        Click(runner, "LevelDownButton");
+        Assert.Equal(0, WaveManager.Instance!.currentLevel);
+        Assert.Equal(1, world.Log.Count(SandboxPanel.LevelLine + "1"));
+    }
+
+    [Fact]
     public void Gold_never_runs_out_and_shows_as_endless()
     {
         var (world, runner) = Open(SandboxContent.SceneName);
