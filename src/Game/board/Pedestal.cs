@@ -106,6 +106,19 @@ public class Pedestal : Component
         return Place(prefab, info) is not null;
     }
 
+    /// <summary>
+    /// Puts a new tower here with a copy of <paramref name="info"/> (kind, level, damage); false when the
+    /// pedestal is taken or the catalogue has no template of that kind.
+    /// </summary>
+    public bool CreateWeapon(UnitInformation info)
+    {
+        if (child is not null) return false;
+        var database = Database.Instance;
+        if (database is null || !database.IsAlive()) return false;
+        var prefab = database.GetTowerPrefab(info._towerGroup, info._rank);
+        return prefab is not null && Place(prefab, info) is not null;
+    }
+
     /// <summary>Makes a tower from <paramref name="prefab"/> described by <paramref name="info"/> (copied) and stands it on this empty pedestal.</summary>
     public Tower? Place(Tower prefab, UnitInformation info)
     {

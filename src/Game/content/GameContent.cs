@@ -10,7 +10,7 @@ public static class GameContent
     public const string HeadlessScene = BattleContent.SceneName;
 
     /// <summary>Every scene that can be loaded by name.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [TitleScene.Name, LoadingContent.SceneName, BattleContent.SceneName, ProvingGround.StressScene, GalleryScene.Name];
+    public static IReadOnlyList<string> SceneNames { get; } = [TitleScene.Name, LoadingContent.SceneName, BattleContent.SceneName, ProvingGround.StressScene, GalleryScene.Name, SandboxContent.SceneName];
 
     /// <summary>Registers every scene of the game in <paramref name="world"/>.</summary>
     public static void Register(World world)
@@ -21,5 +21,6 @@ public static class GameContent
         world.RegisterScene(BattleContent.SceneName, BattleContent.Build);
         world.RegisterScene(ProvingGround.StressScene, ProvingGround.BuildStress);
         world.RegisterScene(GalleryScene.Name, GalleryScene.Build);
+        world.RegisterScene(SandboxContent.SceneName, SandboxContent.Build);
     }
 }

@@ -3,7 +3,7 @@ using Roost.Platform;
 
 /// <summary>
 /// The title screen's behaviour: PLAY answers at once with a sound, a burst of sparks and a "Loading..."
-/// label, then, once the press has been seen, loads the level.
+/// label, then, once the press has been seen, loads the level; Sandbox likewise opens the merge sandbox.
 /// </summary>
 public sealed class TitleMenu : Component
 {
@@ -13,8 +13,12 @@ public sealed class TitleMenu : Component
     /// <summary>Log line written on every press (scripts driving the window look for it).</summary>
     public const string PlayPressedLine = "Play pressed";
 
+    /// <summary>Log line written when the sandbox is opened.</summary>
+    public const string SandboxPressedLine = "Sandbox pressed";
+
     public Label? titleLabel;
     public Button? playButton;
+    public Button? sandboxButton;
     public Label? hintLabel;
     public AudioSource? audioSource;
     public SoundClip? pressSound;
@@ -48,21 +52,36 @@ public sealed class TitleMenu : Component
     public void OnPlayPressed()
     {
         if (IsLoading) return;
-        IsLoading = true;
         _pressCount++;
         World.Log.Debug(PlayPressedLine);
-        if (playButton is not null)
+        pressEffect?.Play();
+        Open(nextScene, playButton);
+    }
+
+    /// <summary>
+    /// Bound to the Sandbox button's click. A level played before (and left through Start over) keeps its
+    /// managers alive across scene loads; the sandbox must start from its own.
+    /// </summary>
+    public void OnSandboxPressed()
+    {
+        if (IsLoading) return;
+        World.Log.Debug(SandboxPressedLine);
+        SandboxSession.ReleaseLevel(World);
+        Open(SandboxContent.SceneName, sandboxButton);
+    }
+
+    private void Open(string scene, Button? pressed)
+    {
+        IsLoading = true;
+        if (playButton is not null) playButton.interactable = false;
+        if (sandboxButton is not null) sandboxButton.interactable = false;
+        if (pressed?.Label is { } label)
         {
-            playButton.interactable = false;
-            if (playButton.Label is { } label)
-            {
-                label.text = LoadingText;
-                label.fontSize = MathF.Min(label.fontSize, 32f);
-            }
+            label.text = LoadingText;
+            label.fontSize = MathF.Min(label.fontSize, 32f);
         }
         if (hintLabel is not null) hintLabel.text = "Defend the chicken!";
         audioSource?.PlayOnce(pressSound);
-        pressEffect?.Play();
-        Schedule(() => World.LoadSceneAsync(nextScene), loadDelay);
+        Schedule(() => World.LoadSceneAsync(scene), loadDelay);
     }
 }

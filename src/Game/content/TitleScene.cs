@@ -2,8 +2,8 @@ using System.Numerics;
 using Roost.Platform;
 
 /// <summary>
-/// The title screen: a sky and meadow backdrop, the chicken bobbing in front of its coop, the game's name
-/// and a PLAY button.
+/// The title screen: a sky and meadow backdrop, the chicken bobbing in front of its coop, the game's name,
+/// a PLAY button, and the Settings and Sandbox buttons under it.
 /// </summary>
 public static class TitleScene
 {
@@ -12,6 +12,9 @@ public static class TitleScene
 
     /// <summary>Where the PLAY button sits on the canvas (centre origin, y up).</summary>
     public static readonly Vector2 PlayButtonPosition = new(0f, -250f);
+
+    /// <summary>Where the Settings and Sandbox buttons sit, side by side under the hint.</summary>
+    public static readonly Vector2 SettingsButtonPosition = new(-110f, -390f), SandboxButtonPosition = new(110f, -390f);
 
     /// <summary>The keys that press PLAY.</summary>
     public static readonly Key[] PlayKeys = [Key.Enter, Key.Space];
@@ -55,13 +58,9 @@ public static class TitleScene
         var buttonLabel = Text(world, buttonObject.Transform, "Label", "PLAY", Vector2.Zero, new Vector2(260f, 80f), 44f, Ink);
         buttonLabel.outline = false;
 
-        var settingsButton = world.CreateObject("Settings Button", ui);
-        settingsButton.Transform.LocalPosition = new Vector3(0f, -390f, 0f);
-        var settingsFace = settingsButton.AddComponent<Button>();
-        settingsFace.size = new Vector2(200f, 54f);
-        settingsFace.color = 0x2E3A59FF;
-        Text(world, settingsButton.Transform, "Label", "\u2699 Settings", Vector2.Zero, new Vector2(190f, 46f), 24f, 0xFFFFFFFF).outline = false;
+        var settingsFace = SecondaryButton(world, ui, "Settings Button", SettingsButtonPosition, "\u2699 Settings");
         settingsFace.onClick.Bind(SettingsContent.Build(world), nameof(SettingsPanel.Open));
+        var sandboxFace = SecondaryButton(world, ui, "Sandbox Button", SandboxButtonPosition, "Sandbox");
 
         var hint = Text(world, ui, "Hint", HintText, new Vector2(0f, -335f), new Vector2(520f, 36f), 22f, 0xFFFFFFFF);
         // White with its dark rim like every label over the meadow: a faded grey would sink into the path.
@@ -78,6 +77,7 @@ public static class TitleScene
         var menu = menuObject.AddComponent<TitleMenu>();
         menu.titleLabel = title;
         menu.playButton = button;
+        menu.sandboxButton = sandboxFace;
         menu.hintLabel = hint;
         menu.audioSource = menuObject.AddComponent<AudioSource>();
         menu.pressEffect = sparks;
@@ -91,6 +91,18 @@ public static class TitleScene
             Volume = 0.35f,
         };
         button.onClick.Bind(menu, nameof(TitleMenu.OnPlayPressed));
+        sandboxFace.onClick.Bind(menu, nameof(TitleMenu.OnSandboxPressed));
+    }
+
+    private static Button SecondaryButton(World world, Transform ui, string name, Vector2 at, string text)
+    {
+        var o = world.CreateObject(name, ui);
+        o.Transform.LocalPosition = new Vector3(at, 0f);
+        var face = o.AddComponent<Button>();
+        face.size = new Vector2(200f, 54f);
+        face.color = 0x2E3A59FF;
+        Text(world, o.Transform, "Label", text, Vector2.Zero, new Vector2(190f, 46f), 24f, 0xFFFFFFFF).outline = false;
+        return face;
     }
 
     private static SpriteRenderer Sprite(World world, string name, string sprite, Vector2 position, Vector2 size, int order)

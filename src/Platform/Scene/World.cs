@@ -101,8 +101,23 @@ public sealed class World : IDisposable
     /// <summary>The analytics stand-in.</summary>
     public AnalyticsService Analytics { get; }
 
-    /// <summary>The key-value settings store.</summary>
-    public SettingsStore Settings { get; }
+    /// <summary>The key-value settings store: the one the world was made with, unless <see cref="SwapSettings"/> put another in its place.</summary>
+    public SettingsStore Settings { get; private set; }
+
+    /// <summary>
+    /// Puts <paramref name="store"/> in the place of the settings store and returns the store it replaces,
+    /// whose pending changes are written first: nobody ticks or flushes a store while it is out of use. A
+    /// mode that must leave the saved data alone plays on a copy (<see cref="SettingsStore.CopyTo"/>) and
+    /// swaps the original back when it ends.
+    /// </summary>
+    public SettingsStore SwapSettings(SettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var previous = Settings;
+        if (previous.IsDirty) previous.Flush();
+        Settings = store;
+        return previous;
+    }
 
     /// <summary>The debug and error log.</summary>
     public Log Log { get; }

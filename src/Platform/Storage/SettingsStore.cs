@@ -54,6 +54,18 @@ public abstract class SettingsStore
         return key;
     }
 
+    /// <summary>Writes every value of this store into <paramref name="target"/>, which keeps its other keys.</summary>
+    public void CopyTo(SettingsStore target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        foreach (var (key, value) in Values)
+        {
+            if (target.Values.TryGetValue(key, out var held) && held == value) continue;
+            target.Values[key] = value;
+            target.IsDirty = true;
+        }
+    }
+
     /// <summary>Every key, sorted.</summary>
     public IEnumerable<string> Keys => Values.Keys.OrderBy(k => k, StringComparer.Ordinal);
 

@@ -28,6 +28,11 @@ namespace tovik.manager
         [NonSerialized] public List<SceneObject> monsters = new();
         public ExtensionIntervalTimer? intervalTimerHelper;
         public ExtensionIntervalTimer? secondIntervalTimerHelper;
+        /// <summary>
+        /// When set, each wave draws its enemy kind from random numbers of its own, started from this seed
+        /// plus the level: a level then sends the same wave whatever was played before it.
+        /// </summary>
+        public int? waveSeed;
 
         [NonSerialized] private Action? _showLoseState;
 
@@ -87,7 +92,8 @@ namespace tovik.manager
                 World.Log.Debug("current wave level: " + currentLevel.ToString(CultureInfo.InvariantCulture));
             }
             if (kinds.Count == 0) return;
-            var chosen = kinds[World.Random.Range(0, kinds.Count)];
+            var random = waveSeed is { } seed ? new RandomSource(seed + currentLevel) : World.Random;
+            var chosen = kinds[random.Range(0, kinds.Count)];
             detail.enemyPrefab = chosen.SceneObject;
             detail.spawnTime = 2f / chosen.speed;
         }
