@@ -26,11 +26,14 @@ public static class SandboxContent
     /// <summary>Canvas x of the level arrows either side of the progress bar, in the top bar.</summary>
     public const float LevelDownX = -100f, LevelUpX = 250f, TopBarY = 435f;
 
-    /// <summary>The HUD's pieces that belong to the player's progression, not to trying merges.</summary>
+    /// <summary>
+    /// The HUD's pieces that belong to the player's progression, not to trying merges; the buy's odds give way
+    /// to the caption, which stands where they do.
+    /// </summary>
     public static readonly string[] PutAway =
     [
         "X2DamageButton", "X2GoldButton", "AutoMergeButton", "FreeTowerButton", "NextLevelCaption", "NextLevelText",
-        "TowersButton", "ShopButton", "SettingsButton", "FirstTimeHints",
+        "TowersButton", "ShopButton", "SettingsButton", "FirstTimeHints", "BuyOdds",
     ];
 
     public static void Build(World w)
