@@ -77,6 +77,7 @@ public sealed class SettingsPanel : Component
     {
         var backup = Settings.StartOver();
         UserProfile.Instance?.StartOver();
+        LevelManagers.Release(World);
         World.Settings.Flush();
         World.Log.Debug(StartedOverLine + (backup ?? "(no file)"));
         Close();

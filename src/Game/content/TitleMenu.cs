@@ -66,7 +66,7 @@ public sealed class TitleMenu : Component
     {
         if (IsLoading) return;
         World.Log.Debug(SandboxPressedLine);
-        SandboxSession.ReleaseLevel(World);
+        LevelManagers.Release(World);
         Open(SandboxContent.SceneName, sandboxButton);
     }
 

@@ -135,7 +135,7 @@ public sealed class SandboxPanel : Component
     {
         if (_leaving) return;
         _leaving = true;
-        SandboxSession.ReleaseLevel(World);
+        LevelManagers.Release(World);
         World.LoadSceneAsync(TitleScene.Name);
     }
 

@@ -42,26 +42,6 @@ public sealed class SandboxSession : Component
         return w.SwapSettings(copy);
     }
 
-    /// <summary>
-    /// Lets the level's managers (game state, wave loop, HUD, selection marker, menus) go with the next scene
-    /// load instead of surviving it.
-    /// </summary>
-    public static void ReleaseLevel(World w)
-    {
-        Release<GameManager>(w);
-        Release<WaveManager>(w);
-        Release<GamePlay>(w);
-        Release<TowerSelection>(w);
-        Release<UIManager>(w);
-    }
-
-    private static void Release<T>(World w) where T : Component
-    {
-        var found = new List<T>();
-        w.FindComponents(found, includeInactive: true);
-        foreach (var c in found) c.SceneObject.SurvivesSceneLoads = false;
-    }
-
     /// <summary>The sandbox's player: every kind of the catalogue owned at one star, each group's first rank active.</summary>
     public static UserData SandboxPlayer(Database? database)
     {
@@ -94,7 +74,7 @@ public sealed class SandboxSession : Component
         {
             // Every manager has claimed its place by the end of the first frame.
             _released = true;
-            ReleaseLevel(World);
+            LevelManagers.Release(World);
         }
         if (_profile is { userData: { } data } && data.gold != BottomlessGold) data.gold = BottomlessGold;
     }
