@@ -83,7 +83,9 @@ public sealed class GameSettings
     public static Key[] Keys(World world, KeyAction action) => new GameSettings(world.Settings).KeysFor(action);
 
     /// <summary>True when a key bound to <paramref name="action"/> went down this frame.</summary>
-    public static bool WentDown(World world, KeyAction action) => Keys(world, action).Any(world.Input.WentDown);
+    /// <remarks>Asked every frame by the level; a frame without a key press reads no binding, so it allocates nothing.</remarks>
+    public static bool WentDown(World world, KeyAction action)
+        => world.Input.KeysDown.Count > 0 && Keys(world, action).Any(world.Input.WentDown);
 
     /// <summary>The keys <paramref name="action"/> answers to now.</summary>
     public Key[] KeysFor(KeyAction action)
