@@ -30,7 +30,7 @@ public sealed class TowerStatsCard : Component
     public const float FieldTop = 388f;
 
     public SceneObject? card;
-    public Vector2 cardSize = new(250, 150);
+    public Vector2 cardSize = new(270, 150);
     public Image? badge;
     public Label? title;
     public Label? level;

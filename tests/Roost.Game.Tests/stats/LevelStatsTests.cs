@@ -62,6 +62,11 @@ public class LevelStatsTests
             AssertClose(level.Damage(g), stats.TotalDamage(g));
             AssertClose(level.Damage(g), towers.Where(t => t.TowerType == g).Sum(t => stats.Of(t)?.TotalDamage ?? 0));
         }
+        var report = new Dictionary<string, object?>();
+        GameReport.Fill(f.World, report);
+        var reported = Assert.IsType<Dictionary<string, double>>(report["damageByGroup"]);
+        Assert.Equal(Groups.Select(g => Math.Round(level.Damage(g))), Groups.Select(g => reported[g.ToString()]));
+        Assert.Equal(1, report["levelsEnded"]);
         Assert.Equal(0, stats.LevelDamageOfAll);
         Assert.All(towers, t => Assert.Equal((0d, 0), (stats.Of(t)?.LevelDamage ?? 0, stats.Of(t)?.LevelKills ?? 0)));
     }
