@@ -182,8 +182,9 @@ public sealed class CombatStats : Component
     private Unit? Resolve(Unit owner)
     {
         var tower = owner;
-        // Bounded, so that no chain of merges can hold the frame.
-        for (var i = 0; i < 64; i++)
+        // Only a tower that is gone hands its hits on (a merge destroys it before any later hit lands); one
+        // brought back keeps its own. Bounded, so that no chain of merges can hold the frame.
+        for (var i = 0; i < 64 && !tower.IsAlive(); i++)
         {
             if (!_mergedInto.TryGetValue(tower, out var next) && !_mergedBefore.TryGetValue(tower, out next)) break;
             tower = next;
