@@ -7,7 +7,8 @@ namespace Roost.Bench;
 /// One 1/60 s frame of play, warmed until every pool has reached its size: steady play (15 towers firing at
 /// 10 walking enemies, one minute of game time) and the stress scene (60 towers firing twice as fast with
 /// slow bullets at 300 enemies, about 1,000 bullets in flight; five minutes, as its bullet pool keeps
-/// growing by the odd bullet for a while).
+/// growing by the odd bullet for a while). Both fields carry the board's combat statistics, which count
+/// every hit.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayBenchmark

@@ -46,6 +46,7 @@ public static class InputBridge
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(pointer);
         // A window that loses the focus mid-drag may never hear the release: the hold ends where it is.
         else if (input.PointerHeld && !Raylib.IsWindowFocused()) input.ReleasePointer(pointer);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) input.PressSecondary(pointer);
 
         foreach (var (from, to) in KeyTable)
             if (Raylib.IsKeyPressed(from)) input.PressKey(to);

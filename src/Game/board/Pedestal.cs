@@ -83,6 +83,7 @@ public class Pedestal : Component
             from.IsMerging = false;
         }
         t1.Transform.SetParent(null);
+        CombatStats.Instance?.RecordMerge(t1, t2);
         World.Destroy(t1.SceneObject);
         t2.LevelUp();
         IsMerging = false;

@@ -157,7 +157,10 @@ public class Bullet : Component
         if (!(enemy.information._attribute._hp > 0)) return;
         var manager = GameManager.Instance;
         var m = manager is not null && manager.x2Damage ? 2.0 : 1.0;
+        var before = enemy.information._attribute._hp;
         enemy.information._attribute._hp -= unit.Damage * m;
+        var after = enemy.information._attribute._hp;
+        CombatStats.Instance?.RecordHit(unit.GetInstance(), before - Math.Max(after, 0), after <= 0);
         if (enemy.hpPoint is { } point) DamageManager.Instance?.GetDamage(point.Position, unit.Damage);
         if (enemy.information._attribute._hp <= 0)
         {

@@ -181,4 +181,12 @@ public static class ArtNames
 
     /// <summary>A reward chest on the shop's reward rows and the level chest's notice.</summary>
     public const string IconChest = "shop.chest";
+
+    // ---------------------------------------------------------------- statistics
+
+    /// <summary>A group's bar on the level summary, "stats.bar.GROUP": drawn to fill its size, cut by the fill amount.</summary>
+    public static string StatsBar(TowerGroup group) => $"stats.bar.{group}";
+
+    /// <summary>A group's round badge with its glyph, "stats.badge.GROUP", on the tower card and the level summary.</summary>
+    public static string StatsBadge(TowerGroup group) => $"stats.badge.{group}";
 }

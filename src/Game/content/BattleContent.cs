@@ -6,7 +6,8 @@ using tovik.manager;
 /// <summary>
 /// The level scene: the path winding around the field with the chicken near its end, the
 /// wave loop with its enemy kinds, the health-bar pool, and the HUD with the level banner, the countdown,
-/// the dashboard labels and the level progress bar, and the merge board inside the path's loop.
+/// the dashboard labels and the level progress bar, the merge board inside the path's loop, and the tower
+/// card and level summary of the combat statistics.
 /// </summary>
 public static class BattleContent
 {
@@ -66,6 +67,7 @@ public static class BattleContent
 
         BoardContent.Build(w);
         HudContent.Build(w);
+        StatsContent.Build(w);
     }
 
     /// <summary>Fails the build when the wave loop could not pick an enemy kind or time its spawns.</summary>

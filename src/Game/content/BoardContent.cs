@@ -5,8 +5,8 @@ using tovik.character;
 
 /// <summary>
 /// The merge board: pedestals inside the path's loop, filled row by row, and a bench row below the loop
-/// where towers rest; the spawner, the undo of the last merge, the bullet pool, the damage-number pool, the
-/// merge sound and the range marker of a held tower.
+/// where towers rest; the spawner, the undo of the last merge, the bullet pool, the combat statistics, the
+/// damage-number pool, the merge sound and the range marker of a held tower.
 /// </summary>
 public static class BoardContent
 {
@@ -53,6 +53,7 @@ public static class BoardContent
         boardObject.AddComponent<BoardLog>().spawner = spawner;
         boardObject.AddComponent<MergeUndo>();
         w.CreateObject("TowerManager").AddComponent<TowerManager>();
+        w.CreateObject("CombatStats").AddComponent<CombatStats>();
         w.CreateObject("SoundManager").AddComponent<SoundManager>().mergeClip = MergeClip;
         BuildDamageNumbers(w);
         BuildRangeMarker(w);

@@ -19,6 +19,7 @@ public static class GameReport
         if (world.FindComponent<WaveManager>() is { } waves) FillBattle(world, waves, report);
         if (world.FindComponent<GameManager>() is { } game) FillCombat(game, report);
         if (world.FindComponent<AdController>() is { } ads) FillPowerUps(ads, report);
+        if (world.FindComponent<CombatStats>() is { } stats) FillStats(stats, report);
         if (UserProfile.Instance is { } profile && profile.IsAlive()) FillProfile(profile.UserData, report);
     }
 
@@ -28,6 +29,14 @@ public static class GameReport
         report["x2Gold"] = GamePlay.IsOn(PowerUpKind.x2Gold);
         report["autoMerge"] = GamePlay.IsOn(PowerUpKind.autoMerge);
         report["adsShown"] = ads.AdsShown;
+    }
+
+    private static void FillStats(CombatStats stats, IDictionary<string, object?> report)
+    {
+        var damage = new Dictionary<string, double>();
+        foreach (var group in LevelSummary.Groups) damage[group.ToString()] = Math.Round(stats.TotalDamage(group));
+        report["damageByGroup"] = damage;
+        report["levelsEnded"] = stats.LevelsEnded;
     }
 
     private static void FillProfile(UserData data, IDictionary<string, object?> report)

@@ -4,7 +4,8 @@ using Roost.Platform;
 /// The player's preferences, kept in the settings store beside the save so one file holds everything.
 /// Every key begins with <see cref="Prefix"/>, which is also what "Start over" keeps:
 /// <c>settings.musicVolume</c> and <c>settings.effectsVolume</c> (0–100), <c>settings.uiScale</c> (percent
-/// of the fitted canvas, 50–150), <c>settings.fullScreen</c> and <c>settings.colourBlind</c> (0 or 1), and
+/// of the fitted canvas, 50–150), <c>settings.fullScreen</c>, <c>settings.colourBlind</c> and
+/// <c>settings.levelSummary</c> (0 or 1), and
 /// <c>settings.key.&lt;action&gt;</c> (key names joined by commas, e.g. <c>Enter,Space</c>).
 /// </summary>
 public sealed class GameSettings
@@ -21,6 +22,8 @@ public sealed class GameSettings
     public const string FullScreenKey = Prefix + "fullScreen";
     /// <summary>1 for the colour-blind-safe look.</summary>
     public const string ColourBlindKey = Prefix + "colourBlind";
+    /// <summary>0 to go without the summary after a level (shown when missing or 1).</summary>
+    public const string LevelSummaryKey = Prefix + "levelSummary";
     /// <summary>Stem of the binding keys; the action's name follows.</summary>
     public const string KeyBindingStem = Prefix + "key.";
 
@@ -54,6 +57,9 @@ public sealed class GameSettings
     /// <summary>The colour-blind-safe look: one palette colour and glyph per group, levels as pips.</summary>
     public bool ColourBlind { get => _store.GetInt(ColourBlindKey) != 0; set => _store.SetInt(ColourBlindKey, value ? 1 : 0); }
 
+    /// <summary>The summary of damage by group, kills and time after each won or lost level; on unless turned off.</summary>
+    public bool LevelSummary { get => _store.GetInt(LevelSummaryKey, 1) != 0; set => _store.SetInt(LevelSummaryKey, value ? 1 : 0); }
+
     private int Percent(string key, int fallback) => Math.Clamp(_store.GetInt(key, fallback), 0, 100);
 
     /// <summary>The keys an action answers to out of the box.</summary>
@@ -84,7 +90,9 @@ public sealed class GameSettings
     public static Key[] Keys(World world, KeyAction action) => new GameSettings(world.Settings).KeysFor(action);
 
     /// <summary>True when a key bound to <paramref name="action"/> went down this frame.</summary>
-    public static bool WentDown(World world, KeyAction action) => Keys(world, action).Any(world.Input.WentDown);
+    /// <remarks>Asked every frame by the level; a frame without a key press reads no binding, so it allocates nothing.</remarks>
+    public static bool WentDown(World world, KeyAction action)
+        => world.Input.KeysDown.Count > 0 && Keys(world, action).Any(world.Input.WentDown);
 
     /// <summary>The keys <paramref name="action"/> answers to now.</summary>
     public Key[] KeysFor(KeyAction action)

@@ -30,8 +30,9 @@ public static class SettingsContent
         panel.scaleSlider.maxValue = GameSettings.MaxUiScale;
         panel.fullScreenText = Toggle(w, b, "Full screen", 120f, panel, nameof(SettingsPanel.ToggleFullScreen));
         panel.colourBlindText = Toggle(w, b, "Colour-blind safe", 55f, panel, nameof(SettingsPanel.ToggleColourBlind));
+        panel.levelSummaryText = Toggle(w, b, "Level summary", -5f, panel, nameof(SettingsPanel.ToggleLevelSummary));
 
-        Text(w, b, "KeysHeading", "Keys (click, then press a key)", new(0f, 0f), 22f, new(460, 30)).color = TitleScene.Accent;
+        Text(w, b, "KeysHeading", "Keys (click, then press a key)", new(0f, -55f), 22f, new(460, 30)).color = TitleScene.Accent;
         var actions = Enum.GetValues<KeyAction>();
         panel.bindingTexts = new Label?[actions.Length];
         for (var i = 0; i < actions.Length; i++)
@@ -39,7 +40,7 @@ public static class SettingsContent
             var action = actions[i];
             // Two columns of bindings, so every key the game reads fits above the message and Start over.
             var column = i % 2;
-            var y = -45f - (i / 2) * 52f;
+            var y = -98f - (i / 2) * 50f;
             var x = column == 0 ? -125f : 125f;
             Text(w, b, $"{action}Caption", action.ToString(), new(x - 60f, y), 18f, new(110, 30)).align = TextAlign.Left;
             var change = Button(w, b, $"Bind{action}", new(x + 55f, y), new(120, 42), "", panel, null);

@@ -1,9 +1,10 @@
 using Roost.Platform;
 
 /// <summary>
-/// The settings panel's behaviour: volumes and UI scale step by ten, full screen and the colour-blind look
-/// toggle, a key binding waits for the next key pressed (refused with a message when taken), and Start over
-/// asks once more before it keeps the file aside and makes a new player. Open it with <see cref="Open"/>.
+/// The settings panel's behaviour: volumes and UI scale step by ten, full screen, the colour-blind look and
+/// the level summary toggle, a key binding waits for the next key pressed (refused with a message when
+/// taken), and Start over asks once more before it keeps the file aside and makes a new player. Open it with
+/// <see cref="Open"/>.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -16,6 +17,7 @@ public sealed class SettingsPanel : Component
     public SceneObject? root;
     public Slider? musicSlider, effectsSlider, scaleSlider;
     public Label? musicText, effectsText, scaleText, fullScreenText, colourBlindText, messageText;
+    public Label? levelSummaryText;
     public Label?[] bindingTexts = [];
     public SceneObject? confirm;
 
@@ -53,6 +55,7 @@ public sealed class SettingsPanel : Component
     public void ScaleUp() => Change(s => s.UiScale += Step);
     public void ToggleFullScreen() => Change(s => s.FullScreen = !s.FullScreen);
     public void ToggleColourBlind() => Change(s => s.ColourBlind = !s.ColourBlind);
+    public void ToggleLevelSummary() => Change(s => s.LevelSummary = !s.LevelSummary);
 
     private void Effects(int by)
     {
@@ -132,6 +135,7 @@ public sealed class SettingsPanel : Component
         Show(scaleSlider, scaleText, s.UiScale, "%");
         if (fullScreenText is not null) fullScreenText.text = s.FullScreen ? "On" : "Off";
         if (colourBlindText is not null) colourBlindText.text = s.ColourBlind ? "On" : "Off";
+        if (levelSummaryText is not null) levelSummaryText.text = s.LevelSummary ? "On" : "Off";
         var actions = Enum.GetValues<KeyAction>();
         for (var i = 0; i < actions.Length && i < bindingTexts.Length; i++)
             if (bindingTexts[i] is { } label) label.text = string.Join(" / ", s.KeysFor(actions[i]));

@@ -15,6 +15,7 @@ public sealed class InputState
     private bool _pendingHeld;
     private bool _pendingPressed;
     private bool _pendingReleased;
+    private bool _pendingSecondary;
 
     /// <summary>Pointer position on the canvas this frame.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -27,6 +28,12 @@ public sealed class InputState
 
     /// <summary>Pointer button went up this frame.</summary>
     public bool PointerReleased { get; private set; }
+
+    /// <summary>
+    /// The second pointer button (a mouse's right button) went down this frame. It is not routed to widgets
+    /// or colliders: whoever cares reads it, with <see cref="PointerPosition"/>.
+    /// </summary>
+    public bool SecondaryPressed { get; private set; }
 
     /// <summary>True when <paramref name="key"/> went down this frame.</summary>
     public bool WentDown(Key key) => _down.Contains(key);
@@ -56,6 +63,13 @@ public sealed class InputState
         _pendingHeld = false;
     }
 
+    /// <summary>Presses the second pointer button at a position for the next frame.</summary>
+    public void PressSecondary(Vector2 canvasPosition)
+    {
+        _pendingPointer = canvasPosition;
+        _pendingSecondary = true;
+    }
+
     internal void BeginFrame()
     {
         _down.Clear();
@@ -65,7 +79,9 @@ public sealed class InputState
         PointerHeld = _pendingHeld;
         PointerPressed = _pendingPressed;
         PointerReleased = _pendingReleased;
+        SecondaryPressed = _pendingSecondary;
         _pendingPressed = false;
         _pendingReleased = false;
+        _pendingSecondary = false;
     }
 }

@@ -1,0 +1,53 @@
+/// <summary>
+/// What one tower has done: damage and kills in the level being fought and since it was placed, and the
+/// damage of its last ten seconds. Damage is the hit points it took away, so a killing blow counts only the
+/// hit points the enemy had left.
+/// </summary>
+public sealed class TowerStats
+{
+    /// <summary>Hit points taken away in this level.</summary>
+    public double LevelDamage { get; private set; }
+
+    /// <summary>Enemies killed in this level.</summary>
+    public int LevelKills { get; private set; }
+
+    /// <summary>Hit points taken away since the tower was placed, the towers merged into it included.</summary>
+    public double TotalDamage { get; private set; }
+
+    /// <summary>Enemies killed since the tower was placed, the towers merged into it included.</summary>
+    public int TotalKills { get; private set; }
+
+    /// <summary>The last ten seconds of its hits.</summary>
+    public DamageWindow Recent { get; } = new();
+
+    /// <summary>Damage per second over the last ten seconds of game time before <paramref name="now"/>.</summary>
+    public double PerSecond(double now) => Recent.PerSecond(now);
+
+    internal void Hit(double time, double removed, bool killed)
+    {
+        LevelDamage += removed;
+        TotalDamage += removed;
+        if (killed)
+        {
+            LevelKills++;
+            TotalKills++;
+        }
+        Recent.Add(time, removed);
+    }
+
+    internal void StartLevel()
+    {
+        LevelDamage = 0;
+        LevelKills = 0;
+    }
+
+    /// <summary>Adds everything <paramref name="other"/> did to this tower's figures.</summary>
+    internal void Absorb(TowerStats other)
+    {
+        LevelDamage += other.LevelDamage;
+        LevelKills += other.LevelKills;
+        TotalDamage += other.TotalDamage;
+        TotalKills += other.TotalKills;
+        Recent.Absorb(other.Recent);
+    }
+}
