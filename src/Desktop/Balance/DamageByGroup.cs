@@ -3,10 +3,7 @@ using tovik.character;
 
 namespace Roost.Desktop.Balance;
 
-/// <summary>
-/// Where a balance run learns how much damage each tower group has dealt so far in a world. Until the game
-/// keeps that figure itself, <see cref="Read"/> reports nothing and the damage plot says so.
-/// </summary>
+/// <summary>Where a balance run learns how much damage each tower group has dealt so far in a world: the level's combat statistics.</summary>
 public static class DamageByGroup
 {
     private static readonly IReadOnlyDictionary<TowerGroup, double> None = new Dictionary<TowerGroup, double>();
@@ -15,6 +12,10 @@ public static class DamageByGroup
     public static IReadOnlyDictionary<TowerGroup, double> Read(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return None;
+        var stats = world.FindComponent<CombatStats>(includeInactive: true);
+        if (stats is null) return None;
+        var damage = new Dictionary<TowerGroup, double>();
+        foreach (var group in Enum.GetValues<TowerGroup>()) damage[group] = stats.TotalDamage(group);
+        return damage;
     }
 }

@@ -54,7 +54,8 @@ public class BalanceRunTests(BalanceReportFolder report) : IClassFixture<Balance
         Assert.NotNull(again);
         var fromWorker = report.Lines(BalanceReport.SamplesFile).Where(row => row.StartsWith($"{BalanceReportFolder.FirstSeed},", StringComparison.Ordinal));
         Assert.Equal(fromWorker, BalanceReport.SampleRows(again));
-        // The game really ran: the first purchase spent the starting gold.
+        // The game really ran: the first purchase spent the starting gold, and the towers' damage was counted.
         Assert.True(again.Samples[^1].GoldSpent > 0);
+        Assert.True(again.Samples[^1].Damage.Sum() > 0);
     }
 }
