@@ -2,6 +2,7 @@ using System.Numerics;
 using Roost.Game.Tests.board;
 using Roost.Platform;
 using tovik.character;
+using tovik.manager;
 
 namespace Roost.Game.Tests.hud;
 
@@ -100,5 +101,22 @@ public sealed class PlanningPauseTests
         Assert.False(UIManager.Instance!.towerMenu!.SceneObject.ActiveSelf);
         Assert.False(board.World.Time.Paused);
         Assert.Equal(1f, board.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 4)]
+    [InlineData(Key.Left, 2)]
+    public void The_level_skipping_keys_wait_for_the_pause_to_end(Key key, int after)
+    {
+        using var board = BoardFixture.Level(storedLevel: 3);
+        var waves = WaveManager.Instance!;
+        Press(board, Key.P);
+        Press(board, key);
+        Assert.Equal(3, waves.currentLevel);
+        Assert.Equal(3, board.World.Settings.GetInt(WaveManager.current_level_key));
+
+        Press(board, Key.P);
+        Press(board, key);
+        Assert.Equal(after, waves.currentLevel);
     }
 }
