@@ -82,8 +82,21 @@ public sealed class GameSettings
     /// <summary>The keys <paramref name="action"/> answers to in <paramref name="world"/>'s store.</summary>
     public static Key[] Keys(World world, KeyAction action) => new GameSettings(world.Settings).KeysFor(action);
 
-    /// <summary>True when a key bound to <paramref name="action"/> went down this frame.</summary>
-    public static bool WentDown(World world, KeyAction action) => Keys(world, action).Any(world.Input.WentDown);
+    /// <summary>
+    /// True when a key bound to <paramref name="action"/> went down this frame. Behind a modal panel (settings,
+    /// shop, tower menu, a video or its wait panel) only the window's own full-screen key counts: the game under
+    /// the panel hears nothing, as the pointer cannot reach it either. The panels' own keys are shortcuts on their buttons.
+    /// </summary>
+    public static bool WentDown(World world, KeyAction action)
+        => Keys(world, action).Any(world.Input.WentDown) && (action == KeyAction.FullScreen || !world.Pointer.KeysUnderModal);
+
+    /// <summary>Lets <paramref name="action"/>'s keys press <paramref name="button"/>, as a click would.</summary>
+    public static KeyShortcut AddShortcut(World world, Button button, KeyAction action)
+    {
+        var shortcut = button.SceneObject.AddComponent<KeyShortcut>();
+        shortcut.keys = Keys(world, action);
+        return shortcut;
+    }
 
     /// <summary>The keys <paramref name="action"/> answers to now.</summary>
     public Key[] KeysFor(KeyAction action)

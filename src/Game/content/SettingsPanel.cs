@@ -19,8 +19,12 @@ public sealed class SettingsPanel : Component
     public Label?[] bindingTexts = [];
     public SceneObject? confirm;
 
+    /// <summary>The panel's own Escape (close, keep the player): silent while a binding waits for its key.</summary>
+    public KeyShortcut[] backKeys = [];
+
     private KeyAction? _waitingFor;
     private (Key[] Old, Key[] Now)? _rekey;
+    private bool _backKeysDue;
 
     private GameSettings Settings => new(World.Settings);
 
@@ -42,6 +46,7 @@ public sealed class SettingsPanel : Component
     public void Close()
     {
         _waitingFor = null;
+        RestoreBackKeys();
         root?.SetActive(false);
     }
 
@@ -64,6 +69,8 @@ public sealed class SettingsPanel : Component
     public void Rebind(KeyAction action)
     {
         _waitingFor = action;
+        // The key the player presses next is the binding, Escape too: it must not also close the panel.
+        foreach (var shortcut in backKeys) shortcut.keys = [];
         Say($"Press a key for {action}...");
     }
 
@@ -92,6 +99,7 @@ public sealed class SettingsPanel : Component
             _rekey = null;
             Rekey(pending.Old, pending.Now);
         }
+        if (_backKeysDue) RestoreBackKeys();
         if (_waitingFor is not { } action || !IsOpen) return;
         var key = World.Input.KeysDown.FirstOrDefault();
         if (key == Key.None) return;
@@ -100,7 +108,16 @@ public sealed class SettingsPanel : Component
         var bound = Settings.TryBind(action, [key], out var refusal);
         Say(bound ? $"{action}: {key}" : refusal);
         if (bound) _rekey = (old, [key]);
+        // A frame late, like the new binding: the shortcuts may still hear this key in this frame.
+        _backKeysDue = true;
         Refresh();
+    }
+
+    private void RestoreBackKeys()
+    {
+        _backKeysDue = false;
+        var keys = Settings.KeysFor(KeyAction.Back);
+        foreach (var shortcut in backKeys) shortcut.keys = keys;
     }
 
     // Buttons built before the change still hold the old keys; they take the new ones at once.

@@ -10,12 +10,6 @@ public sealed class PlanningPauseTests
 {
     private static PlanningPause PauseOf => GamePlay.Instance!.SceneObject.GetComponent<PlanningPause>()!;
 
-    private static void Press(BoardFixture board, Key key)
-    {
-        board.World.Input.PressKey(key);
-        board.Runner.Step();
-    }
-
     private static Vector3[] EnemyPositions(World world)
     {
         var enemies = new List<Enemy>();
@@ -34,7 +28,7 @@ public sealed class PlanningPauseTests
         board.Place(1, TowerGroup.gun);
         board.Runner.Run(8f);
         board.Player.gold = 1000;
-        Press(board, pause);
+        board.Press(pause);
         Assert.True(board.World.Time.Paused);
         Assert.True(PauseOf.veil!.ActiveSelf);
         var clock = board.World.Time.Time;
@@ -53,7 +47,7 @@ public sealed class PlanningPauseTests
         Assert.True(board.Player.gold < 1000);
         board.AssertBoardHolds();
 
-        Press(board, resume);
+        board.Press(resume);
         Assert.False(board.World.Time.Paused);
         Assert.False(PauseOf.veil!.ActiveSelf);
         board.Runner.Run(1f);
@@ -66,13 +60,13 @@ public sealed class PlanningPauseTests
         using var board = BoardFixture.Level();
         var ui = UIManager.Instance!;
         ui.ShowAdBlockPanel("Loading Ad...");
-        Press(board, Key.P);
+        board.Press(Key.P);
         Assert.False(board.World.Time.Paused);
         ui.HideAdBlockPanel();
         board.Runner.Step();
         Assert.Equal(1f, board.World.Time.TimeScale);
 
-        Press(board, Key.P);
+        board.Press(Key.P);
         Assert.True(board.World.Time.Paused);
         var x2 = GamePlay.Instance!.Transform.Find("X2DamageButton")!.SceneObject.GetComponent<Button>()!;
         var free = GamePlay.Instance!.Transform.Find("FreeTowerButton")!.SceneObject.GetComponent<Button>()!;
@@ -82,7 +76,7 @@ public sealed class PlanningPauseTests
         Assert.All(board.Board, t => Assert.Null(t));
         Assert.False(ui.adBlockPanel!.SceneObject.ActiveSelf);
         Assert.Equal(1f, board.World.Time.TimeScale);
-        Press(board, Key.P);
+        board.Press(Key.P);
         Assert.True(x2.interactable);
         Assert.False(board.World.Time.Paused);
     }
@@ -94,9 +88,9 @@ public sealed class PlanningPauseTests
         UIManager.Instance!.ShowTowerMenu();
         board.Runner.Step();
         Assert.Equal(0f, board.World.Time.TimeScale);
-        Press(board, Key.P);
+        board.Press(Key.P);
         Assert.False(board.World.Time.Paused);
-        Press(board, Key.Escape);
+        board.Press(Key.Escape);
         board.Runner.Step();
         Assert.False(UIManager.Instance!.towerMenu!.SceneObject.ActiveSelf);
         Assert.False(board.World.Time.Paused);
@@ -110,13 +104,13 @@ public sealed class PlanningPauseTests
     {
         using var board = BoardFixture.Level(storedLevel: 3);
         var waves = WaveManager.Instance!;
-        Press(board, Key.P);
-        Press(board, key);
+        board.Press(Key.P);
+        board.Press(key);
         Assert.Equal(3, waves.currentLevel);
         Assert.Equal(3, board.World.Settings.GetInt(WaveManager.current_level_key));
 
-        Press(board, Key.P);
-        Press(board, key);
+        board.Press(Key.P);
+        board.Press(key);
         Assert.Equal(after, waves.currentLevel);
     }
 }
