@@ -69,7 +69,11 @@ public static class SettingsContent
 
     /// <summary>The small gear that opens the panel, for a bar at <paramref name="at"/> on <paramref name="parent"/>.</summary>
     public static Button AddGear(World w, Transform parent, Vector2 at, SettingsPanel panel)
-        => Button(w, parent, "SettingsButton", at, new(44, 44), "\u2699", panel, nameof(SettingsPanel.Open));
+        => AddOpener(w, parent, "SettingsButton", at, new(44, 44), "\u2699", panel);
+
+    /// <summary>A button named <paramref name="name"/> that opens the panel.</summary>
+    public static Button AddOpener(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, SettingsPanel panel)
+        => Button(w, parent, name, at, size, text, panel, nameof(SettingsPanel.Open));
 
     private static (Slider, Label) Stepper(World w, Transform b, string caption, float y, SettingsPanel panel, string down, string up)
     {

@@ -8,7 +8,7 @@ using Roost.Platform;
 public sealed class SettingsPanel : Component
 {
     /// <summary>Log lines scripts driving the window look for.</summary>
-    public const string OpenedLine = "Settings opened", EffectsVolumeLine = "Effects volume ", StartedOverLine = "Started over; the old settings file was kept as ";
+    public const string OpenedLine = "Settings opened", ClosedLine = "Settings closed", EffectsVolumeLine = "Effects volume ", StartedOverLine = "Started over; the old settings file was kept as ";
 
     /// <summary>One step of a volume or of the UI scale.</summary>
     public const int Step = 10;
@@ -47,7 +47,9 @@ public sealed class SettingsPanel : Component
     {
         _waitingFor = null;
         RestoreBackKeys();
+        if (!IsOpen) return;
         root?.SetActive(false);
+        World.Log.Debug(ClosedLine);
     }
 
     public void MusicDown() => Change(s => s.MusicVolume -= Step);

@@ -113,4 +113,22 @@ public sealed class PlanningPauseTests
         board.Press(key);
         Assert.Equal(after, waves.currentLevel);
     }
+
+    [Fact]
+    public void The_veil_opens_the_settings_and_Escape_closes_them_before_it_resumes()
+    {
+        using var board = BoardFixture.Level();
+        board.Press(Key.P);
+        var settings = board.World.FindComponent<SettingsPanel>()!;
+
+        board.Click(PauseOf.veil!.Transform.Find("PauseSettingsButton")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(settings.IsOpen);
+        Assert.True(board.World.Time.Paused);
+
+        board.Press(Key.Escape);
+        Assert.False(settings.IsOpen);
+        Assert.True(board.World.Time.Paused);
+        board.Press(Key.Escape);
+        Assert.False(board.World.Time.Paused);
+    }
 }
