@@ -12,7 +12,7 @@ JSON
 }
 
 open_level() {
-    dotnet "$ROOST" --scene Game --seed 5 --frames 5400 --data-dir "$data" "$@" &
+    dotnet "$ROOST" --scene Game --seed 5 --frames "${FRAMES:-5400}" --data-dir "$data" "$@" &
     game=$!
     trap 'kill $game 2>/dev/null || true' EXIT
     wid=$(timeout 60 xdotool search --sync --name '^Roost$' | head -1)

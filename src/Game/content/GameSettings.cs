@@ -3,8 +3,8 @@ using Roost.Platform;
 /// <summary>
 /// The player's preferences, kept in the settings store beside the save so one file holds everything.
 /// Every key begins with <see cref="Prefix"/>, which is also what "Start over" keeps:
-/// <c>settings.musicVolume</c> and <c>settings.effectsVolume</c> (0–100), <c>settings.uiScale</c> (percent
-/// of the fitted canvas, 50–150), <c>settings.fullScreen</c> and <c>settings.colourBlind</c> (0 or 1), and
+/// <c>settings.musicVolume</c> and <c>settings.effectsVolume</c> (0–100), <c>settings.uiScale</c> (percent,
+/// 50–150: below 100 the canvas shrinks inside the window, above it the window grows), <c>settings.fullScreen</c> and <c>settings.colourBlind</c> (0 or 1), and
 /// <c>settings.key.&lt;action&gt;</c> (key names joined by commas, e.g. <c>Enter,Space</c>).
 /// </summary>
 public sealed class GameSettings
@@ -41,7 +41,7 @@ public sealed class GameSettings
     /// <summary>Effects volume, 0–100.</summary>
     public int EffectsVolume { get => Percent(EffectsVolumeKey, DefaultEffectsVolume); set => _store.SetInt(EffectsVolumeKey, Math.Clamp(value, 0, 100)); }
 
-    /// <summary>UI scale in percent of the canvas fitted to the window.</summary>
+    /// <summary>UI scale in percent: below 100 the canvas shrinks inside the window, above 100 the window grows as far as the screen has room.</summary>
     public int UiScale
     {
         get => Math.Clamp(_store.GetInt(UiScaleKey, 100), MinUiScale, MaxUiScale);

@@ -8,10 +8,16 @@ using Roost.Platform;
 public sealed class SettingsPanel : Component
 {
     /// <summary>Log lines scripts driving the window look for.</summary>
-    public const string OpenedLine = "Settings opened", ClosedLine = "Settings closed", EffectsVolumeLine = "Effects volume ", StartedOverLine = "Started over; the old settings file was kept as ";
+    public const string OpenedLine = "Settings opened", ClosedLine = "Settings closed", EffectsVolumeLine = "Effects volume ", StartedOverLine = "Started over; the old settings file was kept as ", UiScaleLine = "UI scale ";
 
     /// <summary>One step of a volume or of the UI scale.</summary>
     public const int Step = 10;
+
+    /// <summary>
+    /// The largest UI scale in percent that the window can show whole as things stand (the window says, each
+    /// frame): a full screen, or a window already as large as the monitor allows, cannot grow for a larger one.
+    /// </summary>
+    public static int ScaleRoom { get; set; } = GameSettings.MaxUiScale;
 
     public SceneObject? root;
     public Slider? musicSlider, effectsSlider, scaleSlider;
@@ -37,7 +43,7 @@ public sealed class SettingsPanel : Component
         root?.SetActive(true);
         confirm?.SetActive(false);
         _waitingFor = null;
-        Say("");
+        SayScaleRoom();
         Refresh();
         World.Log.Debug(OpenedLine);
     }
@@ -56,10 +62,24 @@ public sealed class SettingsPanel : Component
     public void MusicUp() => Change(s => s.MusicVolume += Step);
     public void EffectsDown() => Effects(-Step);
     public void EffectsUp() => Effects(Step);
-    public void ScaleDown() => Change(s => s.UiScale -= Step);
-    public void ScaleUp() => Change(s => s.UiScale += Step);
+    public void ScaleDown() => Scale(-Step);
+    public void ScaleUp() => Scale(Step);
     public void ToggleFullScreen() => Change(s => s.FullScreen = !s.FullScreen);
     public void ToggleColourBlind() => Change(s => s.ColourBlind = !s.ColourBlind);
+
+    private void Scale(int by)
+    {
+        Change(s => s.UiScale += by);
+        SayScaleRoom();
+        World.Log.Debug(UiScaleLine + Settings.UiScale + "%");
+    }
+
+    // A scale the window has no room for is drawn at the room's, never past the window's edges; the player hears why.
+    private void SayScaleRoom()
+    {
+        var scale = Settings.UiScale;
+        Say(scale > ScaleRoom ? $"UI scale {scale}%: this screen has room for {ScaleRoom}%." : "");
+    }
 
     private void Effects(int by)
     {
