@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Plans under a pause with real input inside a virtual display: P pauses (the veil is captured), towers are
-# bought and two equal ones merged while the wave stands still, Escape resumes, then the key 3 asks for
-# triple speed. Reads the game's log lines ("Paused", "Board: ...", "Resumed", "Game speed 3x").
+# bought and two equal ones merged while the wave stands still, the veil's Settings button opens the settings
+# (B behind them buys nothing) and Escape closes them, Escape resumes, then the key 3 asks for triple speed. Reads the game's log lines ("Paused", "Board: ...", "Resumed", "Game speed 3x").
 # Usage (inside xvfb-run): pause-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
 data="$1" shots="$2"
@@ -29,6 +29,15 @@ echo "  merged $a onto $b while paused: $(board)"
 [ "$(count 'Resumed')" -eq 0 ] || { echo "  the level resumed by itself"; exit 1; }
 sleep 0.3
 capture pause-veil.png
+# The veil's own Settings button; behind the panel B buys nothing, and Escape closes the panel, not the pause.
+click 270 667
+wait_for 'Settings opened' 5 || { click 270 667; wait_for 'Settings opened' 5; } || exit 1
+before=$(lines)
+xdotool windowfocus --sync "$wid" keydown b sleep 0.1 keyup b
+key Escape 'Settings closed' || exit 1
+[ "$(lines)" = "$before" ] || { echo "  B changed the board behind the settings"; exit 1; }
+[ "$(count 'Resumed')" -eq 0 ] || { echo "  Escape on the settings resumed the level"; exit 1; }
+echo "  settings opened from the veil and closed with Escape, still paused"
 key Escape 'Resumed' || exit 1
 echo "  resumed"
 key 3 'Game speed 3x' || exit 1

@@ -14,7 +14,7 @@ JSON
 
 # Starts the level, or the scene named by $start_scene.
 open_level() {
-    dotnet "$ROOST" --scene "${start_scene:-Game}" --seed 5 --frames 5400 --data-dir "$data" "$@" &
+    dotnet "$ROOST" --scene "${start_scene:-Game}" --seed 5 --frames "${FRAMES:-5400}" --data-dir "$data" "$@" &
     game=$!
     trap 'kill $game 2>/dev/null || true' EXIT
     wid=$(timeout 60 xdotool search --sync --name '^Roost$' | head -1)

@@ -59,7 +59,7 @@ public sealed class TowerCardArt : IArtFamily
     {
         // The catalogue's picture carries the group's colour as its tint hint; the art has that colour itself,
         // so only what the image adds on top (a greyed card) is kept.
-        var tint = Untinted(d.Tint, Palette.FromRgba(TowerLooks.Colour(group)));
+        var tint = CardTint(d.Tint, group);
         var s = MathF.Min(d.Size.X, d.Size.Y);
         var baseSize = new Vector2(s * 0.9f, s * 0.9f);
         Painter.Push(new Vector2(0f, s * 0.08f));
@@ -69,6 +69,9 @@ public sealed class TowerCardArt : IArtFamily
         TowerRigs.Draw(new RigDrawing(ArtNames.TowerRig(group, rank), ArtNames.TowerIdle, 0f, new Vector2(s * 0.78f, s * 0.78f), tint, 0, d.Seed), group, rank);
         Painter.Pop();
     }
+
+    /// <summary>What a card picture's tint adds to the art: the catalogue's hint (the group's usual colour) taken out, whatever the look.</summary>
+    public static Color CardTint(Color tint, TowerGroup group) => Untinted(tint, Palette.FromRgba(TowerLooks.StandardColour(group)));
 
     private static Color Untinted(Color tint, Color hint)
     {

@@ -21,8 +21,29 @@ public static class TowerLooks
     /// <summary>The player's colour-blind-safe look, set by the window from the settings each frame.</summary>
     public static bool ColourBlindSafe { get; set; }
 
-    /// <summary>The group's colour as 0xRRGGBBAA; a neutral grey for no group.</summary>
-    public static uint Colour(TowerGroup group) => ColourBlindSafe ? SafeColour(group) : group switch
+    /// <summary>The group's colour in the look in use, as 0xRRGGBBAA; a neutral grey for no group.</summary>
+    public static uint Colour(TowerGroup group) => ColourBlindSafe ? SafeColour(group) : StandardColour(group);
+
+    /// <summary>
+    /// A tone the art picked to go with the group's usual colour (a lighter brew, a darker rim): as it is in the
+    /// usual look, and in the colour-blind-safe look moved onto the safe colour, so no group keeps a colour of its
+    /// own there. It takes the safe colour's hue, keeps its saturation and a third of its lightness step from the
+    /// usual colour: the safe blue's pale tones would otherwise read as the sky blue of another group.
+    /// </summary>
+    public static uint Tone(TowerGroup group, uint standardTone)
+    {
+        if (!ColourBlindSafe) return standardTone;
+        var tone = Palette.ToHsl(Palette.FromRgba(standardTone));
+        var usual = Palette.ToHsl(Palette.FromRgba(StandardColour(group)));
+        var safe = Palette.ToHsl(Palette.FromRgba(SafeColour(group)));
+        return Palette.FromHsl(safe.H, tone.S, Math.Clamp(safe.L + (tone.L - usual.L) * ToneStep, 0f, 1f), (byte)standardTone);
+    }
+
+    // How much of a tone's lightness step from the group colour it keeps in the colour-blind-safe look.
+    private const float ToneStep = 0.35f;
+
+    /// <summary>The group's colour in the usual look, which the catalogue's card pictures carry as their tint.</summary>
+    public static uint StandardColour(TowerGroup group) => group switch
     {
         TowerGroup.gun => 0xE69F00FF,
         TowerGroup.aoe => 0xD55E00FF,
@@ -34,7 +55,8 @@ public static class TowerLooks
     // The usual Okabe–Ito four set orange beside vermillion, the pair that comes closest for a deuteranope (and
     // sky blue beside green for a tritanope); yellow, vermillion, sky blue and blue stay about equally far
     // apart (CIELAB distance near 25) under simulated protanopia, deuteranopia and tritanopia alike.
-    private static uint SafeColour(TowerGroup group) => group switch
+    /// <summary>The group's colour in the colour-blind-safe look.</summary>
+    public static uint SafeColour(TowerGroup group) => group switch
     {
         TowerGroup.gun => 0xF0E442FF,
         TowerGroup.aoe => 0xD55E00FF,

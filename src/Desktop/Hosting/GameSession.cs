@@ -79,6 +79,7 @@ public sealed class GameSession : IDisposable
         var world = new World(store, log, options.Seed) { CatchHookErrors = true };
         UseAdSettings(world, AdSettings.Load(Path.Combine(dir, AdSettings.FileName), log), options);
         GameContent.Register(world);
+        SaveStress.Attach(world);
         return new GameSession(world, log, dir, logFile, options.StartScene);
     }
 

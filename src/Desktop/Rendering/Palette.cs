@@ -62,5 +62,39 @@ public static class Palette
         return WithAlphaOf(Mix(new Color(grey, grey, grey, c.A), new Color((byte)150, (byte)150, (byte)150, c.A), 0.55f), c);
     }
 
+    /// <summary>Hue in degrees (0 to 360), saturation and lightness (0 to 1) of a colour.</summary>
+    public static (float H, float S, float L) ToHsl(Color c)
+    {
+        float r = c.R / 255f, g = c.G / 255f, b = c.B / 255f;
+        var max = MathF.Max(r, MathF.Max(g, b));
+        var min = MathF.Min(r, MathF.Min(g, b));
+        var l = (max + min) / 2f;
+        var d = max - min;
+        if (d <= 0f) return (0f, 0f, l);
+        var s = d / (1f - MathF.Abs(2f * l - 1f));
+        var h = max == r ? (g - b) / d % 6f : max == g ? (b - r) / d + 2f : (r - g) / d + 4f;
+        return ((h * 60f + 360f) % 360f, s, l);
+    }
+
+    /// <summary>The 0xRRGGBBAA value of a hue (degrees), saturation and lightness (0 to 1) and an alpha.</summary>
+    public static uint FromHsl(float h, float s, float l, byte alpha)
+    {
+        h = (h % 360f + 360f) % 360f;
+        var c = (1f - MathF.Abs(2f * l - 1f)) * s;
+        var x = c * (1f - MathF.Abs(h / 60f % 2f - 1f));
+        var m = l - c / 2f;
+        var (r, g, b) = (int)(h / 60f) switch
+        {
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        static uint Byte(float v) => (uint)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+        return Byte(r + m) << 24 | Byte(g + m) << 16 | Byte(b + m) << 8 | alpha;
+    }
+
     private static Color WithAlphaOf(Color c, Color alphaSource) => c with { A = alphaSource.A };
 }

@@ -227,9 +227,9 @@ public sealed class BulletRigs : IRigFamily
 
     private static void Blob(in RigDrawing d, float time)
     {
-        var brew = C(0x4FD49EFF, d);
+        var brew = C(TowerLooks.Tone(TowerGroup.poison, 0x4FD49EFF), d);
         var green = C(TowerLooks.Colour(TowerGroup.poison), d);
-        var light = C(0xB6F2D6FF, d);
+        var light = C(TowerLooks.Tone(TowerGroup.poison, 0xB6F2D6FF), d);
         var wobble = MathF.Sin(time * 14f);
         var rx = 25f * (1f + 0.12f * wobble);
         var ry = 22f * (1f - 0.1f * wobble);
@@ -253,9 +253,9 @@ public sealed class BulletRigs : IRigFamily
         // It stands for most of the animation, then thins and shrinks away.
         var alpha = p < 0.65f ? 1f : 1f - (p - 0.65f) / 0.35f;
         var shrink = p < 0.65f ? 1f : 1f - 0.35f * (p - 0.65f) / 0.35f;
-        var edge = C(0x2FAE7AFF, d);
-        var brew = C(0x7FE3B5FF, d);
-        var light = C(0xD4FAE6FF, d);
+        var edge = C(TowerLooks.Tone(TowerGroup.poison, 0x2FAE7AFF), d);
+        var brew = C(TowerLooks.Tone(TowerGroup.poison, 0x7FE3B5FF), d);
+        var light = C(TowerLooks.Tone(TowerGroup.poison, 0xD4FAE6FF), d);
         SizedShapes.Dot(Vector2.Zero, area * (0.55f + 0.4f * e), Palette.Fade(brew, alpha * 0.2f));
         Span<Vector2> puffs = stackalloc Vector2[10];
         Span<float> sizes = stackalloc float[10];

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Roost.Desktop.Art;
 using Roost.Desktop.Rendering;
+using tovik.character;
 
 namespace Roost.Desktop.Rigs;
 
@@ -80,7 +82,7 @@ public sealed class EnemyRigs : IRigFamily
         Painter.Pop();
         if (t < 0.5f)
         {
-            var spark = Palette.Fade(C(0xE69F00FF, d), 1f - t * 2f);
+            var spark = Palette.Fade(C(TowerLooks.Colour(TowerGroup.gun), d), 1f - t * 2f);
             for (var i = 0; i < 5; i++)
             {
                 var a = -0.9f + i * 0.45f;
@@ -92,7 +94,7 @@ public sealed class EnemyRigs : IRigFamily
 
     private static void Blasted(in RigDrawing d, Look look, float t)
     {
-        var ring = Palette.Fade(C(0xD55E00FF, d), 1f - t);
+        var ring = Palette.Fade(C(TowerLooks.Colour(TowerGroup.aoe), d), 1f - t);
         Painter.Ring(new Vector2(0f, 30f), 8f + t * 52f, 14f + t * 58f, ring);
         Painter.Circle(new Vector2(0f, 30f), (1f - t) * 22f, Palette.Fade(C(0xF6D55CFF, d), (1f - t) * 0.8f));
         var alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) / 0.5f;
@@ -106,7 +108,7 @@ public sealed class EnemyRigs : IRigFamily
 
     private static void Frozen(in RigDrawing d, Look look, float t)
     {
-        var ice = C(0x56B4E9FF, d);
+        var ice = C(TowerLooks.Colour(TowerGroup.slow), d);
         if (t < 0.6f)
         {
             Shadow(d, look, 1f);
@@ -124,14 +126,14 @@ public sealed class EnemyRigs : IRigFamily
             var a = i * (MathF.Tau / 9f) + 0.3f;
             var c = new Vector2(0f, 10f) + Dir(a) * (8f + s * 40f) + new Vector2(0f, s * s * 30f);
             var size = 9f * look.Width;
-            var shard = Palette.Fade(i % 2 == 0 ? ice : C(0xBFE6FAFF, d), fade);
+            var shard = Palette.Fade(i % 2 == 0 ? ice : C(TowerLooks.Tone(TowerGroup.slow, 0xBFE6FAFF), d), fade);
             Painter.Triangle(c + Dir(a + 2.1f) * size, c + Dir(a) * size * 1.4f, c + Dir(a - 2.1f) * size, shard);
         }
     }
 
     private static void Melted(in RigDrawing d, Look look, float t)
     {
-        var venom = C(0x009E73FF, d);
+        var venom = C(TowerLooks.Colour(TowerGroup.poison), d);
         var alpha = t < 0.7f ? 1f : 1f - (t - 0.7f) / 0.3f;
         var melt = Ease(t);
         Painter.Ellipse(new Vector2(0f, 44f), 26f * look.Width * (1f + melt * 0.8f), 6f + melt * 4f, Palette.Fade(venom, 0.75f * alpha));
@@ -143,7 +145,7 @@ public sealed class EnemyRigs : IRigFamily
         for (var i = 0; i < 4; i++)
         {
             var k = (t * 1.6f + i * 0.27f) % 1f;
-            Painter.Circle(new Vector2(-18f + i * 12f, 30f - k * 60f), 3f + i % 2 * 2f, Palette.Fade(C(0x7BE0B5FF, d), (1f - k) * alpha));
+            Painter.Circle(new Vector2(-18f + i * 12f, 30f - k * 60f), 3f + i % 2 * 2f, Palette.Fade(C(TowerLooks.Tone(TowerGroup.poison, 0x7BE0B5FF), d), (1f - k) * alpha));
         }
     }
 

@@ -335,8 +335,8 @@ public sealed class TowerRigs : IRigFamily
     private static void Vat(in RigDrawing d, int rank, Pose pose)
     {
         var (body, _, _, _, _) = ShadesOf(d, TowerGroup.poison, 0f);
-        var brew = C(0x4FD49EFF, d);
-        var light = C(0xB6F2D6FF, d);
+        var brew = C(TowerLooks.Tone(TowerGroup.poison, 0x4FD49EFF), d);
+        var light = C(TowerLooks.Tone(TowerGroup.poison, 0xB6F2D6FF), d);
         var iron = C(0x44534DFF, d);
         var ironLight = C(0x6E8078FF, d);
         var r = 22.5f + 3.5f * rank;
@@ -391,7 +391,7 @@ public sealed class TowerRigs : IRigFamily
             var t = pose.Shot / 0.75f;
             var e = TowerLooks.EaseOut(t);
             var alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
-            var edge = Palette.Fade(C(0x2FAE7AFF, d), alpha);
+            var edge = Palette.Fade(C(TowerLooks.Tone(TowerGroup.poison, 0x2FAE7AFF), d), alpha);
             TowerLooks.Glow(hub, r * 0.8f, Palette.Fade(light, flash * 0.7f));
             Span<Vector2> at = stackalloc Vector2[9];
             Span<float> size = stackalloc float[9];
@@ -400,7 +400,7 @@ public sealed class TowerRigs : IRigFamily
                 at[i] = hub + TowerLooks.Dir(i * MathF.Tau / 9f + 0.4f + t * 0.6f) * (r * 0.3f + e * r * 0.8f);
                 size[i] = (6f + e * 9f) * (1f - 0.35f * t) * (0.85f + 0.3f * Palette.Hash(i));
             }
-            TowerLooks.Puffs(at, size, 2f, edge, Palette.Fade(C(0x7FE3B5FF, d), alpha), Palette.Fade(light, alpha * 0.8f));
+            TowerLooks.Puffs(at, size, 2f, edge, Palette.Fade(C(TowerLooks.Tone(TowerGroup.poison, 0x7FE3B5FF), d), alpha), Palette.Fade(light, alpha * 0.8f));
         }
     }
 

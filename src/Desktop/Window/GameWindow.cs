@@ -33,9 +33,8 @@ public static class GameWindow
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)Platform.Camera.CanvasWidth, (int)Platform.Camera.CanvasHeight, Title);
-        var monitor = Raylib.GetCurrentMonitor();
-        var (width, height) = Letterbox.StartSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.SetWindowSize(width, height);
+        var sizedFor = new GameSettings(session.World.Settings).UiScale;
+        var (width, height) = SizeWindow(sizedFor);
         Raylib.SetWindowMinSize((int)(Platform.Camera.CanvasWidth / 4), (int)(Platform.Camera.CanvasHeight / 4));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Fps);
@@ -62,6 +61,13 @@ public static class GameWindow
             while (!(closed = Raylib.WindowShouldClose() || stop.Requested))
             {
                 var settings = new GameSettings(world.Settings);
+                // A UI scale above 100 % grows the window rather than the canvas past its edges.
+                if (settings.UiScale != sizedFor && !fullScreen)
+                {
+                    sizedFor = settings.UiScale;
+                    SizeWindow(sizedFor);
+                }
+                SettingsPanel.ScaleRoom = fullScreen ? 100 : ScaleRoom();
                 var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), settings.UiScale / 100f);
                 // The auto player moves the pointer itself; the mouse would fight it.
                 if (!options.Autoplay) InputBridge.Feed(world.Input, fit);
@@ -116,6 +122,26 @@ public static class GameWindow
             log.Debug($"Window shut down in {shutdown.Elapsed.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms");
         }
         return exitCode;
+    }
+
+    // The window for a UI scale in percent on the monitor it is on, about the same centre and kept on the
+    // monitor (a window grown downwards would lose its foot past the screen's edge); returns its size.
+    private static (int Width, int Height) SizeWindow(int uiScale)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = Letterbox.WindowSize(mw, mh, uiScale / 100f);
+        var centre = Raylib.GetWindowPosition() + new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / 2f;
+        Raylib.SetWindowSize(width, height);
+        var at = Letterbox.Place(centre, width, height, Raylib.GetMonitorPosition(monitor), mw, mh);
+        Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+        return (width, height);
+    }
+
+    private static int ScaleRoom()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return (int)MathF.Floor(Letterbox.LargestUiScale(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) * 100f + 0.01f);
     }
 
     // Long runs in the window are watched for growth through these lines in the log.

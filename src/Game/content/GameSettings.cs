@@ -3,9 +3,9 @@ using Roost.Platform;
 /// <summary>
 /// The player's preferences, kept in the settings store beside the save so one file holds everything.
 /// Every key begins with <see cref="Prefix"/>, which is also what "Start over" keeps:
-/// <c>settings.musicVolume</c> and <c>settings.effectsVolume</c> (0–100), <c>settings.uiScale</c> (percent
-/// of the fitted canvas, 50–150), <c>settings.fullScreen</c>, <c>settings.colourBlind</c> and
-/// <c>settings.levelSummary</c> (0 or 1), and
+/// <c>settings.musicVolume</c> and <c>settings.effectsVolume</c> (0–100), <c>settings.uiScale</c> (percent,
+/// 50–150: below 100 the canvas shrinks inside the window, above it the window grows), <c>settings.fullScreen</c>,
+/// <c>settings.colourBlind</c> and <c>settings.levelSummary</c> (0 or 1), and
 /// <c>settings.key.&lt;action&gt;</c> (key names joined by commas, e.g. <c>Enter,Space</c>).
 /// </summary>
 public sealed class GameSettings
@@ -44,7 +44,7 @@ public sealed class GameSettings
     /// <summary>Effects volume, 0–100.</summary>
     public int EffectsVolume { get => Percent(EffectsVolumeKey, DefaultEffectsVolume); set => _store.SetInt(EffectsVolumeKey, Math.Clamp(value, 0, 100)); }
 
-    /// <summary>UI scale in percent of the canvas fitted to the window.</summary>
+    /// <summary>UI scale in percent: below 100 the canvas shrinks inside the window, above 100 the window grows as far as the screen has room.</summary>
     public int UiScale
     {
         get => Math.Clamp(_store.GetInt(UiScaleKey, 100), MinUiScale, MaxUiScale);
@@ -89,10 +89,23 @@ public sealed class GameSettings
     /// <summary>The keys <paramref name="action"/> answers to in <paramref name="world"/>'s store.</summary>
     public static Key[] Keys(World world, KeyAction action) => new GameSettings(world.Settings).KeysFor(action);
 
-    /// <summary>True when a key bound to <paramref name="action"/> went down this frame.</summary>
-    /// <remarks>Asked every frame by the level; a frame without a key press reads no binding, so it allocates nothing.</remarks>
+    /// <summary>
+    /// True when a key bound to <paramref name="action"/> went down this frame. Behind a modal panel (settings,
+    /// shop, tower menu, a video or its wait panel) only the window's own full-screen key counts: the game under
+    /// the panel hears nothing, as the pointer cannot reach it either. The panels' own keys are shortcuts on their buttons.
+    /// A frame without a key press reads no binding, so asking every frame allocates nothing.
+    /// </summary>
     public static bool WentDown(World world, KeyAction action)
-        => world.Input.KeysDown.Count > 0 && Keys(world, action).Any(world.Input.WentDown);
+        => world.Input.KeysDown.Count > 0 && Keys(world, action).Any(world.Input.WentDown)
+            && (action == KeyAction.FullScreen || !world.Pointer.KeysUnderModal);
+
+    /// <summary>Lets <paramref name="action"/>'s keys press <paramref name="button"/>, as a click would.</summary>
+    public static KeyShortcut AddShortcut(World world, Button button, KeyAction action)
+    {
+        var shortcut = button.SceneObject.AddComponent<KeyShortcut>();
+        shortcut.keys = Keys(world, action);
+        return shortcut;
+    }
 
     /// <summary>The keys <paramref name="action"/> answers to now.</summary>
     public Key[] KeysFor(KeyAction action)

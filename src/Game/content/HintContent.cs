@@ -11,9 +11,10 @@ public static class HintContent
         "Drag a tower: onto an equal one to merge,",
         "  onto another to swap, onto a pedestal to move",
         "B or Space: BUY a tower",
-        "Escape: close a sponsored break early",
+        "Esc or P: pause to plan;  1, 2, 3: game speed",
+        "Escape: close the panel on top",
         "Left / Right: lose / win the level at once",
-        "F11: full screen",
+        "F11: full screen;  gear: settings",
     ];
 
     public static FirstTimeHints Build(World w, Transform parent)
@@ -35,12 +36,14 @@ public static class HintContent
 
         var help = w.CreateObject("HelpCard", parent);
         var helpFace = help.AddComponent<Button>();
-        helpFace.size = new Vector2(480, 300);
+        // Tall enough for every line, a title above them.
+        helpFace.size = new Vector2(480, 70f + 34f * Controls.Length);
         helpFace.color = 0x1E1E2EEE;
-        HudContent.AddLabel(w, help.Transform, "Title", new(0f, 120f), 26f, new(440, 34), "Controls");
+        var top = helpFace.size.Y / 2f;
+        HudContent.AddLabel(w, help.Transform, "Title", new(0f, top - 30f), 26f, new(440, 34), "Controls");
         for (var i = 0; i < Controls.Length; i++)
         {
-            var line = HudContent.AddLabel(w, help.Transform, "Line" + i, new(0f, 80f - 34f * i), 18f, new(440, 28), Controls[i]);
+            var line = HudContent.AddLabel(w, help.Transform, "Line" + i, new(0f, top - 75f - 34f * i), 18f, new(440, 28), Controls[i]);
             line.align = TextAlign.Left;
         }
         help.SetActive(false);

@@ -50,7 +50,8 @@ public static class HudContent
         counter.shown = shown;
         counter.pulse = coin.Transform;
 
-        SettingsContent.AddGear(w, hudObject.Transform, new(245f, 435f), SettingsContent.Build(w));
+        var settings = SettingsContent.Build(w);
+        SettingsContent.AddGear(w, hudObject.Transform, new(245f, 435f), settings);
         hud.levelProgressBar = BuildProgressBar(w, hudObject.Transform, new Vector2(75f, 435f));
 
         var ribbon = w.CreateObject("WaveRibbon", hudObject.Transform);
@@ -65,7 +66,7 @@ public static class HudContent
         backing.image = ribbonImage;
         hud.informTxt = AddLabel(w, hudObject.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
         hud.informTxt.color = 0xF2C14EFF;
-        var pause = BuildPauseVeil(w, hudObject);
+        var pause = BuildPauseVeil(w, hudObject, settings);
         BuildSpeedButton(w, hudObject);
 
         var bottom = w.CreateObject("BottomPanel", hudObject.Transform);
@@ -101,8 +102,11 @@ public static class HudContent
         speed.face.outline = false;
     }
 
-    /// <summary>The pause's veil covers the field between the bars, banners included, and takes no presses.</summary>
-    private static PlanningPause BuildPauseVeil(World w, SceneObject hudObject)
+    /// <summary>
+    /// The pause's veil covers the field between the bars, banners included, and takes no presses but on its
+    /// Settings button, which sits below the words, over the road, clear of every pedestal.
+    /// </summary>
+    private static PlanningPause BuildPauseVeil(World w, SceneObject hudObject, SettingsPanel settings)
     {
         var pause = hudObject.AddComponent<PlanningPause>();
         var veil = w.CreateObject("PauseVeil", hudObject.Transform);
@@ -111,6 +115,7 @@ public static class HudContent
         var title = AddLabel(w, veil.Transform, "Title", new(0f, -125f), 56f, new(400, 90), "Paused");
         title.color = 0xF2C14EFF;
         AddLabel(w, veil.Transform, "Hint", new(0f, -172f), 20f, new(480, 30), "Plan your board - Esc or P to resume");
+        SettingsContent.AddOpener(w, veil.Transform, "PauseSettingsButton", new(0f, -222f), new(180, 46), "\u2699 Settings", settings);
         veil.SetActive(false);
         pause.veil = veil;
         return pause;

@@ -21,7 +21,7 @@ public static class SettingsContent
         var b = body.Transform;
 
         Text(w, b, "Heading", "Settings", new(0f, 405f), 40f, new(300, 50)).color = TitleScene.Accent;
-        Button(w, b, "CloseButton", new(210f, 405f), new(56, 52), "\u2715", panel, nameof(SettingsPanel.Close));
+        var close = Button(w, b, "CloseButton", new(210f, 405f), new(56, 52), "\u2715", panel, nameof(SettingsPanel.Close));
 
         (panel.musicSlider, panel.musicText) = Stepper(w, b, "Music", 330f, panel, nameof(SettingsPanel.MusicDown), nameof(SettingsPanel.MusicUp));
         (panel.effectsSlider, panel.effectsText) = Stepper(w, b, "Effects", 260f, panel, nameof(SettingsPanel.EffectsDown), nameof(SettingsPanel.EffectsUp));
@@ -60,7 +60,9 @@ public static class SettingsContent
         Text(w, box.Transform, "Question", "Start over with a new player?", new(0f, 65f), 26f, new(420, 36));
         Text(w, box.Transform, "Detail", "The old settings file is kept beside the new.", new(0f, 25f), 18f, new(420, 28));
         Button(w, box.Transform, "YesButton", new(-95f, -55f), new(160, 56), "Start over", panel, nameof(SettingsPanel.ConfirmStartOver)).color = Warning;
-        Button(w, box.Transform, "NoButton", new(95f, -55f), new(160, 56), "Keep", panel, nameof(SettingsPanel.CancelStartOver));
+        var keep = Button(w, box.Transform, "NoButton", new(95f, -55f), new(160, 56), "Keep", panel, nameof(SettingsPanel.CancelStartOver));
+        // Escape answers the question when it is up (it lies over the close button), else closes the panel.
+        panel.backKeys = [GameSettings.AddShortcut(w, close, KeyAction.Back), GameSettings.AddShortcut(w, keep, KeyAction.Back)];
         confirm.SetActive(false);
         root.SetActive(false);
         return panel;
@@ -68,7 +70,11 @@ public static class SettingsContent
 
     /// <summary>The small gear that opens the panel, for a bar at <paramref name="at"/> on <paramref name="parent"/>.</summary>
     public static Button AddGear(World w, Transform parent, Vector2 at, SettingsPanel panel)
-        => Button(w, parent, "SettingsButton", at, new(44, 44), "\u2699", panel, nameof(SettingsPanel.Open));
+        => AddOpener(w, parent, "SettingsButton", at, new(44, 44), "\u2699", panel);
+
+    /// <summary>A button named <paramref name="name"/> that opens the panel.</summary>
+    public static Button AddOpener(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, SettingsPanel panel)
+        => Button(w, parent, name, at, size, text, panel, nameof(SettingsPanel.Open));
 
     private static (Slider, Label) Stepper(World w, Transform b, string caption, float y, SettingsPanel panel, string down, string up)
     {

@@ -9,10 +9,16 @@ using Roost.Platform;
 public sealed class SettingsPanel : Component
 {
     /// <summary>Log lines scripts driving the window look for.</summary>
-    public const string OpenedLine = "Settings opened", EffectsVolumeLine = "Effects volume ", StartedOverLine = "Started over; the old settings file was kept as ";
+    public const string OpenedLine = "Settings opened", ClosedLine = "Settings closed", EffectsVolumeLine = "Effects volume ", StartedOverLine = "Started over; the old settings file was kept as ", UiScaleLine = "UI scale ";
 
     /// <summary>One step of a volume or of the UI scale.</summary>
     public const int Step = 10;
+
+    /// <summary>
+    /// The largest UI scale in percent that the window can show whole as things stand (the window says, each
+    /// frame): a full screen, or a window already as large as the monitor allows, cannot grow for a larger one.
+    /// </summary>
+    public static int ScaleRoom { get; set; } = GameSettings.MaxUiScale;
 
     public SceneObject? root;
     public Slider? musicSlider, effectsSlider, scaleSlider;
@@ -21,8 +27,12 @@ public sealed class SettingsPanel : Component
     public Label?[] bindingTexts = [];
     public SceneObject? confirm;
 
+    /// <summary>The panel's own Escape (close, keep the player): silent while a binding waits for its key.</summary>
+    public KeyShortcut[] backKeys = [];
+
     private KeyAction? _waitingFor;
     private (Key[] Old, Key[] Now)? _rekey;
+    private bool _backKeysDue;
 
     private GameSettings Settings => new(World.Settings);
 
@@ -35,7 +45,7 @@ public sealed class SettingsPanel : Component
         root?.SetActive(true);
         confirm?.SetActive(false);
         _waitingFor = null;
-        Say("");
+        SayScaleRoom();
         Refresh();
         World.Log.Debug(OpenedLine);
     }
@@ -44,18 +54,35 @@ public sealed class SettingsPanel : Component
     public void Close()
     {
         _waitingFor = null;
+        RestoreBackKeys();
+        if (!IsOpen) return;
         root?.SetActive(false);
+        World.Log.Debug(ClosedLine);
     }
 
     public void MusicDown() => Change(s => s.MusicVolume -= Step);
     public void MusicUp() => Change(s => s.MusicVolume += Step);
     public void EffectsDown() => Effects(-Step);
     public void EffectsUp() => Effects(Step);
-    public void ScaleDown() => Change(s => s.UiScale -= Step);
-    public void ScaleUp() => Change(s => s.UiScale += Step);
+    public void ScaleDown() => Scale(-Step);
+    public void ScaleUp() => Scale(Step);
     public void ToggleFullScreen() => Change(s => s.FullScreen = !s.FullScreen);
     public void ToggleColourBlind() => Change(s => s.ColourBlind = !s.ColourBlind);
     public void ToggleLevelSummary() => Change(s => s.LevelSummary = !s.LevelSummary);
+
+    private void Scale(int by)
+    {
+        Change(s => s.UiScale += by);
+        SayScaleRoom();
+        World.Log.Debug(UiScaleLine + Settings.UiScale + "%");
+    }
+
+    // A scale the window has no room for is drawn at the room's, never past the window's edges; the player hears why.
+    private void SayScaleRoom()
+    {
+        var scale = Settings.UiScale;
+        Say(scale > ScaleRoom ? $"UI scale {scale}%: this screen has room for {ScaleRoom}%." : "");
+    }
 
     private void Effects(int by)
     {
@@ -67,6 +94,8 @@ public sealed class SettingsPanel : Component
     public void Rebind(KeyAction action)
     {
         _waitingFor = action;
+        // The key the player presses next is the binding, Escape too: it must not also close the panel.
+        foreach (var shortcut in backKeys) shortcut.keys = [];
         Say($"Press a key for {action}...");
     }
 
@@ -96,6 +125,7 @@ public sealed class SettingsPanel : Component
             _rekey = null;
             Rekey(pending.Old, pending.Now);
         }
+        if (_backKeysDue) RestoreBackKeys();
         if (_waitingFor is not { } action || !IsOpen) return;
         var key = World.Input.KeysDown.FirstOrDefault();
         if (key == Key.None) return;
@@ -104,7 +134,16 @@ public sealed class SettingsPanel : Component
         var bound = Settings.TryBind(action, [key], out var refusal);
         Say(bound ? $"{action}: {key}" : refusal);
         if (bound) _rekey = (old, [key]);
+        // A frame late, like the new binding: the shortcuts may still hear this key in this frame.
+        _backKeysDue = true;
         Refresh();
+    }
+
+    private void RestoreBackKeys()
+    {
+        _backKeysDue = false;
+        var keys = Settings.KeysFor(KeyAction.Back);
+        foreach (var shortcut in backKeys) shortcut.keys = keys;
     }
 
     // Buttons built before the change still hold the old keys; they take the new ones at once.

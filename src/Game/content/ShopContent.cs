@@ -45,6 +45,7 @@ public static class ShopContent
         HudContent.AddLabel(w, root.Transform, "Title", new(0f, CloseY), 40f, new(300, 56), "SHOP");
         var close = TextButton(w, root.Transform, "CloseButton", new(CloseX, CloseY), new(64, 56), "X", 0xDDDDDDFF);
         close.onClick.Bind(shop, nameof(ShopUI.Hide));
+        GameSettings.AddShortcut(w, close, KeyAction.Back);
 
         Icon(w, root.Transform, ArtNames.IconDiamond, new(-180f, 352f), 34f);
         shop.diamondsTxt = HudContent.AddLabel(w, root.Transform, "DiamondsText", new(-95f, 352f), 28f, new(130, 40), "0");
@@ -180,6 +181,7 @@ public static class ShopContent
         confirm.onClick.Bind(store, nameof(SimulatedStore.Confirm));
         var cancel = TextButton(w, card.Transform, "CancelButton", new(-ConfirmX, ConfirmY), new(170, 60), "CANCEL", 0xDDDDDDFF);
         cancel.onClick.Bind(store, nameof(SimulatedStore.Cancel));
+        GameSettings.AddShortcut(w, cancel, KeyAction.Back);
         root.SetActive(false);
         return store;
     }

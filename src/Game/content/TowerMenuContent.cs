@@ -248,6 +248,8 @@ public static class TowerMenuContent
         var close = AddTextButton(w, body, "CloseButton", PanelClose - PanelPosition, new(56, 52), "\u2715", 24f, Raised);
         close.Label!.color = 0xFFFFFFFF;
         close.onClick.Bind(target, method);
+        // The panel lies over the menu's own close button, so Escape closes the panel first.
+        GameSettings.AddShortcut(w, close, KeyAction.Back);
         return close;
     }
 

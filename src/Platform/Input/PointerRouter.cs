@@ -22,8 +22,14 @@ public sealed class PointerRouter
     private Camera? _camera;
     private Widget? _hit;
     private int _hitOrder;
+    private Vector2 _point;
+    private readonly Func<Widget, Canvas, bool> _hitTest;
 
-    internal PointerRouter(World world) => _world = world;
+    internal PointerRouter(World world)
+    {
+        _world = world;
+        _hitTest = HitTest;
+    }
 
     /// <summary>The object that took the current press, or null (no press, or the interface took it).</summary>
     public SceneObject? PressedObject => _pressedObject;
@@ -38,9 +44,32 @@ public sealed class PointerRouter
     /// <summary>The top-most widget under <paramref name="canvasPixel"/> that catches the pointer, or null.</summary>
     public Widget? WidgetAt(Vector2 canvasPixel) => TopmostWidget(ToCanvasUnits(canvasPixel));
 
+    /// <summary>
+    /// True when a key went down this frame while a modal panel was up, as things stood when the frame's
+    /// pointer routing began: a widget that catches the pointer covered the whole screen canvas, so nothing
+    /// outside the panel could be pressed. Keys meant for what lies under the panel should do nothing then;
+    /// the panel's own buttons still answer theirs (<see cref="Reaches"/>). Taken before the frame hooks run, so
+    /// a key that closes the panel does not also reach what was under it.
+    /// </summary>
+    public bool KeysUnderModal { get; private set; }
+
+    /// <summary>
+    /// True when a press in the middle of <paramref name="widget"/> would reach it: no other widget that catches
+    /// the pointer lies over it there. A widget outside every screen canvas counts as reached.
+    /// </summary>
+    public bool Reaches(Widget widget)
+    {
+        if (widget.FindCanvas() is not { worldSpace: false }) return true;
+        var (center, _) = widget.CanvasRect();
+        var hit = TopmostWidget(center);
+        return hit is null || hit.Transform.IsChildOf(widget.Transform);
+    }
+
     internal void Route()
     {
         var input = _world.Input;
+        // Only a frame with a key down needs the walk.
+        KeysUnderModal = input.KeysDown.Count > 0 && !WalkScreenWidgets(CoversNothing);
         // A release and a new press can land in one frame; the final held flag says which came last.
         if (input.PointerReleased && input.PointerPressed && input.PointerHeld) Release(input.PointerPosition);
         if (input.PointerPressed) Press(input.PointerPosition);
@@ -194,33 +223,59 @@ public sealed class PointerRouter
     {
         _hit = null;
         _hitOrder = int.MinValue;
-        var roots = _world.Scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], null, point);
+        _point = point;
+        WalkScreenWidgets(_hitTest);
         var hit = _hit;
         _hit = null;
         return hit;
     }
 
-    // Walks active objects in hierarchy order; a widget belongs to the nearest canvas above it. A later
-    // candidate wins unless an earlier one sits on a canvas of higher sort order, which is how they draw.
-    private void Visit(SceneObject o, Canvas? canvas, Vector2 point)
+    // A later candidate wins unless an earlier one sits on a canvas of higher sort order, which is how they draw.
+    private bool HitTest(Widget w, Canvas canvas)
     {
-        if (o.IsDestroyed || !o.ActiveSelf) return;
+        if (_hit is not null && canvas.sortOrder < _hitOrder) return true;
+        var (center, size) = w.CanvasRect();
+        if (MathF.Abs(_point.X - center.X) > size.X / 2f || MathF.Abs(_point.Y - center.Y) > size.Y / 2f) return true;
+        _hit = w;
+        _hitOrder = canvas.sortOrder;
+        return true;
+    }
+
+    // A modal panel's backing: a pointer-catching widget over the whole canvas.
+    private static bool CoversNothing(Widget w, Canvas canvas)
+    {
+        var (center, size) = w.CanvasRect();
+        return MathF.Abs(center.X) + Camera.CanvasWidth / 2f > size.X / 2f + 0.5f
+            || MathF.Abs(center.Y) + Camera.CanvasHeight / 2f > size.Y / 2f + 0.5f;
+    }
+
+    // Every widget that catches the pointer on an active screen canvas, in hierarchy order; a widget belongs to
+    // the nearest canvas above it. Stops (and returns false) when the visitor does.
+    private bool WalkScreenWidgets(Func<Widget, Canvas, bool> visit)
+    {
+        var roots = _world.Scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (!Walk(roots[i], null, visit)) return false;
+        return true;
+    }
+
+    private static bool Walk(SceneObject o, Canvas? canvas, Func<Widget, Canvas, bool> visit)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return true;
         var own = o.GetComponent<Canvas>();
         if (own is not null) canvas = own;
-        if (canvas is { worldSpace: false, Enabled: true } && (_hit is null || canvas.sortOrder >= _hitOrder))
+        if (canvas is { worldSpace: false, Enabled: true })
         {
             var components = o.Components;
             for (var k = 0; k < components.Count; k++)
             {
                 if (components[k] is not Widget { raycastTarget: true, Enabled: true } w || w.IsDestroyed) continue;
-                var (center, size) = w.CanvasRect();
-                if (MathF.Abs(point.X - center.X) > size.X / 2f || MathF.Abs(point.Y - center.Y) > size.Y / 2f) continue;
-                _hit = w;
-                _hitOrder = canvas.sortOrder;
+                if (!visit(w, canvas)) return false;
             }
         }
         var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, point);
+        for (var i = 0; i < children.Count; i++)
+            if (!Walk(children[i].SceneObject, canvas, visit)) return false;
+        return true;
     }
 }

@@ -49,6 +49,9 @@ public sealed class FileSettingsStore : SettingsStore
     /// <summary>The store's file.</summary>
     public string Path { get; }
 
+    /// <summary>Seconds a change waits at most before <see cref="Tick"/> writes it (<see cref="AutoFlushSeconds"/>; 0 writes every tick).</summary>
+    public double FlushInterval { get; set; } = AutoFlushSeconds;
+
     /// <summary>Where an unreadable file was moved at start, or null.</summary>
     public string? QuarantinedPath { get; private set; }
 
@@ -271,7 +274,7 @@ public sealed class FileSettingsStore : SettingsStore
     /// <inheritdoc />
     public override void Tick(double realTime)
     {
-        if (!IsDirty || realTime - _lastFlush < AutoFlushSeconds) return;
+        if (!IsDirty || realTime - _lastFlush < FlushInterval) return;
         _lastFlush = realTime;
         try { Flush(); }
         catch (IOException e) { _log.Error($"Settings could not be written to {Path}: {e.Message}"); }

@@ -3,7 +3,7 @@ namespace Roost.Platform;
 /// <summary>
 /// Keys that press the <see cref="Button"/> on the same object: when one of <see cref="keys"/> goes down,
 /// the button is clicked exactly as the pointer would click it (not when it is not interactable or not
-/// active, and with the same press bounce).
+/// active, not when a panel lies over it so that the pointer could not reach it, and with the same press bounce).
 /// </summary>
 public sealed class KeyShortcut : Component
 {
@@ -17,7 +17,7 @@ public sealed class KeyShortcut : Component
         foreach (var key in keys)
         {
             if (!input.WentDown(key)) continue;
-            SceneObject.GetComponent<Button>()?.Click();
+            if (SceneObject.GetComponent<Button>() is { } button && World.Pointer.Reaches(button)) button.Click();
             return;
         }
     }

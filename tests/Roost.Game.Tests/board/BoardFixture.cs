@@ -104,6 +104,13 @@ internal sealed class BoardFixture : IDisposable
         Release(Pixel(widget));
     }
 
+    /// <summary>Presses a key for one frame.</summary>
+    public void Press(Key key)
+    {
+        World.Input.PressKey(key);
+        Runner.Step();
+    }
+
     public void Press(Vector2 pixel)
     {
         World.Input.PressPointer(pixel);

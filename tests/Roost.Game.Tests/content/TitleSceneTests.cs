@@ -126,4 +126,24 @@ public sealed class TitleSceneTests : IDisposable
 
         Assert.True(heights.Max() - heights.Min() > 0.05f);
     }
+
+    [Fact]
+    public void Behind_the_title_s_settings_the_play_keys_do_nothing_and_Escape_closes_them()
+    {
+        var (world, runner) = LoadTitle();
+        var settings = world.FindComponent<SettingsPanel>()!;
+        settings.Open();
+        runner.Step();
+
+        world.Input.PressKey(Key.Enter);
+        runner.Step();
+        Assert.Equal(0, world.Log.Count(TitleMenu.PlayPressedLine));
+        world.Input.PressKey(Key.Escape);
+        runner.Step();
+        Assert.False(settings.IsOpen);
+
+        world.Input.PressKey(Key.Enter);
+        runner.Step();
+        Assert.Equal(1, world.Log.Count(TitleMenu.PlayPressedLine));
+    }
 }

@@ -2,18 +2,13 @@ using System.Numerics;
 using Roost.Game.Tests.board;
 using Roost.Platform;
 using tovik.character;
+using tovik.manager;
 
 namespace Roost.Game.Tests.hud;
 
 public sealed class PlanningPauseTests
 {
     private static PlanningPause PauseOf => GamePlay.Instance!.SceneObject.GetComponent<PlanningPause>()!;
-
-    private static void Press(BoardFixture board, Key key)
-    {
-        board.World.Input.PressKey(key);
-        board.Runner.Step();
-    }
 
     private static Vector3[] EnemyPositions(World world)
     {
@@ -33,7 +28,7 @@ public sealed class PlanningPauseTests
         board.Place(1, TowerGroup.gun);
         board.Runner.Run(8f);
         board.Player.gold = 1000;
-        Press(board, pause);
+        board.Press(pause);
         Assert.True(board.World.Time.Paused);
         Assert.True(PauseOf.veil!.ActiveSelf);
         var clock = board.World.Time.Time;
@@ -52,7 +47,7 @@ public sealed class PlanningPauseTests
         Assert.True(board.Player.gold < 1000);
         board.AssertBoardHolds();
 
-        Press(board, resume);
+        board.Press(resume);
         Assert.False(board.World.Time.Paused);
         Assert.False(PauseOf.veil!.ActiveSelf);
         board.Runner.Run(1f);
@@ -65,13 +60,13 @@ public sealed class PlanningPauseTests
         using var board = BoardFixture.Level();
         var ui = UIManager.Instance!;
         ui.ShowAdBlockPanel("Loading Ad...");
-        Press(board, Key.P);
+        board.Press(Key.P);
         Assert.False(board.World.Time.Paused);
         ui.HideAdBlockPanel();
         board.Runner.Step();
         Assert.Equal(1f, board.World.Time.TimeScale);
 
-        Press(board, Key.P);
+        board.Press(Key.P);
         Assert.True(board.World.Time.Paused);
         var x2 = GamePlay.Instance!.Transform.Find("X2DamageButton")!.SceneObject.GetComponent<Button>()!;
         var free = GamePlay.Instance!.Transform.Find("FreeTowerButton")!.SceneObject.GetComponent<Button>()!;
@@ -81,7 +76,7 @@ public sealed class PlanningPauseTests
         Assert.All(board.Board, t => Assert.Null(t));
         Assert.False(ui.adBlockPanel!.SceneObject.ActiveSelf);
         Assert.Equal(1f, board.World.Time.TimeScale);
-        Press(board, Key.P);
+        board.Press(Key.P);
         Assert.True(x2.interactable);
         Assert.False(board.World.Time.Paused);
     }
@@ -93,12 +88,47 @@ public sealed class PlanningPauseTests
         UIManager.Instance!.ShowTowerMenu();
         board.Runner.Step();
         Assert.Equal(0f, board.World.Time.TimeScale);
-        Press(board, Key.P);
+        board.Press(Key.P);
         Assert.False(board.World.Time.Paused);
-        Press(board, Key.Escape);
+        board.Press(Key.Escape);
         board.Runner.Step();
         Assert.False(UIManager.Instance!.towerMenu!.SceneObject.ActiveSelf);
         Assert.False(board.World.Time.Paused);
         Assert.Equal(1f, board.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 4)]
+    [InlineData(Key.Left, 2)]
+    public void The_level_skipping_keys_wait_for_the_pause_to_end(Key key, int after)
+    {
+        using var board = BoardFixture.Level(storedLevel: 3);
+        var waves = WaveManager.Instance!;
+        board.Press(Key.P);
+        board.Press(key);
+        Assert.Equal(3, waves.currentLevel);
+        Assert.Equal(3, board.World.Settings.GetInt(WaveManager.current_level_key));
+
+        board.Press(Key.P);
+        board.Press(key);
+        Assert.Equal(after, waves.currentLevel);
+    }
+
+    [Fact]
+    public void The_veil_opens_the_settings_and_Escape_closes_them_before_it_resumes()
+    {
+        using var board = BoardFixture.Level();
+        board.Press(Key.P);
+        var settings = board.World.FindComponent<SettingsPanel>()!;
+
+        board.Click(PauseOf.veil!.Transform.Find("PauseSettingsButton")!.SceneObject.GetComponent<Button>()!);
+        Assert.True(settings.IsOpen);
+        Assert.True(board.World.Time.Paused);
+
+        board.Press(Key.Escape);
+        Assert.False(settings.IsOpen);
+        Assert.True(board.World.Time.Paused);
+        board.Press(Key.Escape);
+        Assert.False(board.World.Time.Paused);
     }
 }

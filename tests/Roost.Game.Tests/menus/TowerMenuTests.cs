@@ -36,9 +36,15 @@ public class TowerMenuTests
         Assert.Equal(frozen, time.Time);
         Assert.Equal(System.Numerics.Vector3.One, f.Detail.panel!.LocalScale);
 
-        // The open panel's backing covers the menu's close button; Escape reaches it all the same.
+        // The open panel's backing covers the menu's close button: a click misses it, and Escape closes the
+        // panel on top first, then the menu.
         f.Click(f.MenuClose);
         Assert.True(f.Menu.SceneObject.ActiveSelf);
+        f.Board.World.Input.PressKey(Key.Escape);
+        f.Board.Runner.Run(0.5f);
+        Assert.False(f.Detail.SceneObject.ActiveSelf);
+        Assert.True(f.Menu.SceneObject.ActiveSelf);
+        Assert.Equal(frozen, time.Time);
         f.Board.World.Input.PressKey(Key.Escape);
         f.Board.Runner.Run(0.5f);
         Assert.False(f.Menu.SceneObject.ActiveSelf);

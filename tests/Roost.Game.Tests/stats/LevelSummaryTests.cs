@@ -85,6 +85,7 @@ public class LevelSummaryTests
         panel.Open();
         panel.ToggleLevelSummary();
         Assert.Equal("On", panel.levelSummaryText.text);
+        panel.Close();
         Press(f, Key.Right);
         Assert.True(Summary.IsShown);
     }

@@ -51,4 +51,36 @@ public class KeyShortcutTests
 
         Assert.Equal(1, count());
     }
+
+    // A panel's backing the size of the canvas, or a smaller card, over or beside the button (at the centre).
+    [Theory]
+    [InlineData(540f, 960f, 0f, 0, true)]     // a modal panel over everything
+    [InlineData(120f, 60f, 0f, 0, false)]     // a card right over the button
+    [InlineData(120f, 60f, 200f, 1, false)]   // a card beside it
+    public void A_key_does_not_reach_a_button_that_a_panel_lies_over(float width, float height, float x, int clicks, bool modal)
+    {
+        var (world, _, count) = Build();
+        using var _ = world;
+        var panel = world.CreateObject("panel").AddComponent<Canvas>();
+        panel.sortOrder = 50;
+        var backing = world.CreateObject("backing", panel.Transform);
+        backing.Transform.LocalPosition = new System.Numerics.Vector3(x, 0f, 0f);
+        var image = backing.AddComponent<Image>();
+        image.size = new System.Numerics.Vector2(width, height);
+        image.raycastTarget = true;
+        var own = world.CreateObject("close", backing.Transform).AddComponent<Button>();
+        own.SceneObject.AddComponent<KeyShortcut>().keys = [Key.Escape];
+        var closes = 0;
+        own.onClick.AddListener(() => closes++);
+
+        world.Input.PressKey(Key.Enter);
+        world.Input.PressKey(Key.Escape);
+        world.Step(Frame);
+
+        Assert.Equal(clicks, count());
+        Assert.Equal(1, closes);
+        Assert.Equal(modal, world.Pointer.KeysUnderModal);
+        world.Step(Frame);
+        Assert.False(world.Pointer.KeysUnderModal);
+    }
 }

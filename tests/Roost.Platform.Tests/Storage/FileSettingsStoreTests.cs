@@ -101,4 +101,17 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.True(File.Exists(StorePath));
         Assert.False(store.IsDirty);
     }
+
+    [Fact]
+    public void With_no_flush_interval_every_tick_writes_what_changed()
+    {
+        var store = new FileSettingsStore(StorePath, new Log()) { FlushInterval = 0 };
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            store.SetInt("k", frame);
+            store.Tick(frame / 60.0);
+            Assert.Equal(frame, new FileSettingsStore(StorePath, new Log()).GetInt("k"));
+        }
+        Assert.Equal(2, new FileSettingsStore(FileSettingsStore.BackupPath(StorePath, 1), new Log()).GetInt("k"));
+    }
 }

@@ -69,6 +69,8 @@ namespace tovik.manager
                 spawnTime = 0f;
                 Spawn();
             }
+            // The level-skipping keys end the wave like play would, so a paused level keeps its wave as it stands.
+            if (World.Time.Paused) return;
             if (GameSettings.WentDown(World, KeyAction.DebugLose)) OnLose();
             if (GameSettings.WentDown(World, KeyAction.DebugWin)) OnComplete();
         }
