@@ -5,7 +5,8 @@ using tovik.manager;
 /// <summary>
 /// Three hints for a new player, each at the moment it matters and never again once clicked away: buy a
 /// first tower, merge two equal towers, and what a lost level costs. Which were seen is stored with the
-/// save, so a later run (or a restart in the middle of one) does not repeat them.
+/// save, so a later run (or a restart in the middle of one) does not repeat them. The buy and merge hints
+/// also go (as seen) once the player has done what they ask: a hint about a done thing is only in the way.
 /// </summary>
 public sealed class FirstTimeHints : Component
 {
@@ -47,7 +48,11 @@ public sealed class FirstTimeHints : Component
         var state = GameManager.Instance?.State ?? GameState.free_time;
         if (state == GameState.over && _state != GameState.over) _lossSeen = true;
         _state = state;
-        if (Showing >= 0) return;
+        if (Showing >= 0)
+        {
+            if (Showing != LossHint && !Matters(Showing)) Dismiss();
+            return;
+        }
         var seen = World.Settings.GetInt(SeenKey, AllSeen);
         for (var hint = 0; hint < Texts.Length; hint++)
         {

@@ -1,4 +1,5 @@
 using Roost.Platform;
+using tovik.character;
 using tovik.manager;
 
 namespace Roost.Game.Tests.hud;
@@ -47,6 +48,34 @@ public class FirstTimeHintsTests
         againRunner.StepFrames(5);
         Assert.Equal(-1, later.Showing);
         again.Dispose();
+    }
+
+    [Fact]
+    public void The_buy_and_merge_hints_go_by_themselves_once_done_and_count_as_seen()
+    {
+        var store = new MemorySettingsStore();
+        var (world, runner, hints) = Level(store);
+        Assert.Equal(FirstTimeHints.BuyHint, hints.Showing);
+
+        TowerSpawner.Instance!.CreateRandomTower();
+        runner.StepFrames(2);
+        Assert.NotEqual(FirstTimeHints.BuyHint, hints.Showing);
+        Assert.Equal(1 << FirstTimeHints.BuyHint, store.GetInt(FirstTimeHints.SeenKey) & (1 << FirstTimeHints.BuyHint));
+
+        for (var i = 0; i < 4; i++) TowerSpawner.Instance!.CreateRandomTower();
+        runner.StepFrames(2);
+        Assert.Equal(FirstTimeHints.MergeHint, hints.Showing);
+        // The one equal pair merged: no pair is left, so the merge hint has nothing more to ask.
+        var standing = TowerSpawner.Instance!.spawnPedestal.Where(p => p.child is not null)
+            .Select(p => (Pedestal: p, Tower: p.child!.GetComponent<Tower>()!)).ToList();
+        var pair = standing.SelectMany(a => standing.Where(b => a.Pedestal != b.Pedestal && a.Tower.information.IsSameTowerWith(b.Tower.information))
+            .Select(b => (Moving: a, Staying: b))).First();
+        Assert.True(pair.Staying.Pedestal.Merge(pair.Moving.Tower, pair.Staying.Tower));
+        runner.StepFrames(2);
+        Assert.Equal(-1, hints.Showing);
+        Assert.False(hints.card!.ActiveSelf);
+        Assert.Equal(3, store.GetInt(FirstTimeHints.SeenKey));
+        world.Dispose();
     }
 
     [Fact]
