@@ -80,6 +80,7 @@ public sealed class MergeUndo : Component
         var back = offer.From.Place(offer.Prefab, offer.Moving);
         if (back?.model is { } model) model.Transform.EulerAngles = offer.MovingAim;
         offer.Merged.Init(offer.Staying);
+        if (back is not null) CombatStats.Instance?.RecordUnmerge(offer.Merged, back);
         _offer = null;
         _closed = UndoRefusal.NoMerge;
         World.Log.Debug(UndoneLine);

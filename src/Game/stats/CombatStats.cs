@@ -37,6 +37,9 @@ public sealed class CombatStats : Component
     // to the tower it was merged into. Merges of the level before are kept too, for bullets that cross the
     // end of a level; older ones are forgotten.
     [NonSerialized] private Dictionary<Unit, Unit> _mergedInto = new();
+
+    // The last merge's kept tower and a copy of the figures the other one brought it, for an undo.
+    [NonSerialized] private (Unit Kept, TowerStats Gone)? _lastMerge;
     [NonSerialized] private Dictionary<Unit, Unit> _mergedBefore = new();
 
     // Found on the first frame and kept: a scene without a wave loop (the proving ground) must not be
@@ -124,9 +127,24 @@ public sealed class CombatStats : Component
     {
         if (ReferenceEquals(gone, kept)) return;
         _mergedInto[gone] = kept;
+        _lastMerge = null;
         if (!_towers.Remove(gone, out var from)) return;
+        _lastMerge = (kept, from.Copy());
         if (_towers.TryGetValue(kept, out var into)) into.Absorb(from);
         else _towers.Add(kept, from);
+    }
+
+    /// <summary>
+    /// The last merge into <paramref name="kept"/> was taken back and the tower that went stands again as
+    /// <paramref name="revived"/>: the figures it brought go back with it, and the kept tower keeps its own and
+    /// whatever it did since.
+    /// </summary>
+    public void RecordUnmerge(Unit kept, Unit revived)
+    {
+        if (_lastMerge is not { } last || !ReferenceEquals(last.Kept, kept)) return;
+        _lastMerge = null;
+        if (_towers.TryGetValue(kept, out var into)) into.Remove(last.Gone);
+        _towers[revived] = last.Gone;
     }
 
     protected override void OnFirstFrame()

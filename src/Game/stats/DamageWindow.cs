@@ -67,6 +67,47 @@ public sealed class DamageWindow
         other._count = 0;
     }
 
+    /// <summary>A window holding the same hits as this one.</summary>
+    public DamageWindow Copy()
+    {
+        var copy = new DamageWindow();
+        copy.Grow(Math.Max(16, _count));
+        for (var i = 0; i < _count; i++)
+        {
+            var slot = (_first + i) % _times.Length;
+            copy._times[i] = _times[slot];
+            copy._amounts[i] = _amounts[slot];
+        }
+        copy._count = _count;
+        return copy;
+    }
+
+    /// <summary>Takes out each hit of <paramref name="part"/> (same time, same amount) that this window still holds.</summary>
+    public void Remove(DamageWindow part)
+    {
+        for (var p = 0; p < part._count; p++)
+        {
+            var slot = (part._first + p) % part._times.Length;
+            var (time, amount) = (part._times[slot], part._amounts[slot]);
+            for (var i = 0; i < _count; i++)
+            {
+                var at = (_first + i) % _times.Length;
+                if (_times[at] != time || _amounts[at] != amount) continue;
+                // Close the gap, keeping the time order.
+                for (var j = i; j < _count - 1; j++)
+                {
+                    var to = (_first + j) % _times.Length;
+                    var next = (_first + j + 1) % _times.Length;
+                    _times[to] = _times[next];
+                    _amounts[to] = _amounts[next];
+                }
+                _count--;
+                break;
+            }
+        }
+        if (_count == 0) _first = 0;
+    }
+
     private double TimeAt(int index) => _times[(_first + index) % _times.Length];
 
     private void Expire(double now)

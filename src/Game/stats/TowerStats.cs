@@ -1,3 +1,5 @@
+using System;
+
 /// <summary>
 /// What one tower has done: damage and kills in the level being fought and since it was placed, and the
 /// damage of its last ten seconds. Damage is the hit points it took away, so a killing blow counts only the
@@ -18,7 +20,7 @@ public sealed class TowerStats
     public int TotalKills { get; private set; }
 
     /// <summary>The last ten seconds of its hits.</summary>
-    public DamageWindow Recent { get; } = new();
+    public DamageWindow Recent { get; private set; } = new();
 
     /// <summary>Damage per second over the last ten seconds of game time before <paramref name="now"/>.</summary>
     public double PerSecond(double now) => Recent.PerSecond(now);
@@ -39,6 +41,23 @@ public sealed class TowerStats
     {
         LevelDamage = 0;
         LevelKills = 0;
+    }
+
+    /// <summary>Figures equal to these, kept apart from them.</summary>
+    internal TowerStats Copy() => new()
+    {
+        LevelDamage = LevelDamage, LevelKills = LevelKills, TotalDamage = TotalDamage, TotalKills = TotalKills,
+        Recent = Recent.Copy(),
+    };
+
+    /// <summary>Takes back what <paramref name="part"/> (a copy of figures absorbed earlier) added to these.</summary>
+    internal void Remove(TowerStats part)
+    {
+        LevelDamage = Math.Max(0, LevelDamage - part.LevelDamage);
+        LevelKills = Math.Max(0, LevelKills - part.LevelKills);
+        TotalDamage = Math.Max(0, TotalDamage - part.TotalDamage);
+        TotalKills = Math.Max(0, TotalKills - part.TotalKills);
+        Recent.Remove(part.Recent);
     }
 
     /// <summary>Adds everything <paramref name="other"/> did to this tower's figures.</summary>

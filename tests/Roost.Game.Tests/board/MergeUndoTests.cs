@@ -44,6 +44,29 @@ public sealed class MergeUndoTests
     private static (string Record, float Aim, UnitState State) Look(Tower t)
         => (Json.Write(t.information), t.model!.Transform.EulerAngles.Z, t.state);
 
+    [Fact]
+    public void Undo_gives_each_tower_back_its_own_figures_and_the_kept_one_what_it_did_since()
+    {
+        using var f = Small();
+        var moving = f.Place(A, TowerGroup.gun);
+        var staying = f.Place(C, TowerGroup.gun);
+        var stats = CombatStats.Instance!;
+        stats.RecordHit(moving, 10, killed: false);
+        stats.RecordHit(staying, 30, killed: true);
+        f.Drag(A, C);
+        Assert.Equal((40.0, 1), (stats.Of(staying)!.TotalDamage, stats.Of(staying)!.TotalKills));
+        stats.RecordHit(staying, 5, killed: false);
+
+        PressUndo(f);
+        f.Runner.Step();
+
+        var now = f.World.Time.Time;
+        var back = stats.Of(f.TowerOn(A)!)!;
+        var kept = stats.Of(staying)!;
+        Assert.Equal((10.0, 0, 10.0, 10.0), (back.TotalDamage, back.TotalKills, back.LevelDamage, back.Recent.Sum(now)));
+        Assert.Equal((35.0, 1, 35.0, 35.0), (kept.TotalDamage, kept.TotalKills, kept.LevelDamage, kept.Recent.Sum(now)));
+    }
+
     [Theory]
     [InlineData(A, C)]
     [InlineData(E, B)] // from the bench onto a fighting pedestal
