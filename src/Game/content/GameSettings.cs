@@ -123,12 +123,12 @@ public sealed class GameSettings
     public bool TryBind(KeyAction action, Key[] keys, out string refusal)
     {
         refusal = "";
-        if (keys.Length == 0 || keys.Contains(Key.None)) { refusal = $"{action} needs a key."; return false; }
+        if (keys.Length == 0 || keys.Contains(Key.None)) { refusal = $"{KeyNames.Of(action)} needs a key."; return false; }
         foreach (var other in Enum.GetValues<KeyAction>())
         {
             if (other == action || !SharesAScreen(action, other)) continue;
             var taken = KeysFor(other).Intersect(keys).FirstOrDefault();
-            if (taken != Key.None) { refusal = $"{taken} is already bound to {other}."; return false; }
+            if (taken != Key.None) { refusal = $"{KeyNames.Of(taken)} is already bound to {KeyNames.Of(other)}."; return false; }
         }
         _store.SetString(KeyBindingStem + action, string.Join(",", keys));
         return true;

@@ -42,8 +42,10 @@ public static class SettingsContent
             var column = i % 2;
             var y = -98f - (i / 2) * 50f;
             var x = column == 0 ? -125f : 125f;
-            Text(w, b, $"{action}Caption", action.ToString(), new(x - 60f, y), 18f, new(110, 30)).align = TextAlign.Left;
-            var change = Button(w, b, $"Bind{action}", new(x + 55f, y), new(120, 42), "", panel, null);
+            Text(w, b, $"{action}Caption", KeyNames.Of(action), new(x - 64f, y), 16f, new(106, 30)).align = TextAlign.Left;
+            var change = Button(w, b, $"Bind{action}", new(x + 57f, y), new(124, 42), "", panel, null);
+            // Two keys of one binding ("Enter / Space") must fit the button.
+            change.Label!.fontSize = 18f;
             change.onClick.AddListener(() => panel.Rebind(action));
             panel.bindingTexts[i] = change.Label;
         }

@@ -96,7 +96,7 @@ public sealed class SettingsPanel : Component
         _waitingFor = action;
         // The key the player presses next is the binding, Escape too: it must not also close the panel.
         foreach (var shortcut in backKeys) shortcut.keys = [];
-        Say($"Press a key for {action}...");
+        Say($"Press a key for {KeyNames.Of(action)}...");
     }
 
     /// <summary>Asks before starting over.</summary>
@@ -132,7 +132,7 @@ public sealed class SettingsPanel : Component
         _waitingFor = null;
         var old = Settings.KeysFor(action);
         var bound = Settings.TryBind(action, [key], out var refusal);
-        Say(bound ? $"{action}: {key}" : refusal);
+        Say(bound ? $"{KeyNames.Of(action)}: {KeyNames.Of(key)}" : refusal);
         if (bound) _rekey = (old, [key]);
         // A frame late, like the new binding: the shortcuts may still hear this key in this frame.
         _backKeysDue = true;
@@ -177,7 +177,7 @@ public sealed class SettingsPanel : Component
         if (levelSummaryText is not null) levelSummaryText.text = s.LevelSummary ? "On" : "Off";
         var actions = Enum.GetValues<KeyAction>();
         for (var i = 0; i < actions.Length && i < bindingTexts.Length; i++)
-            if (bindingTexts[i] is { } label) label.text = string.Join(" / ", s.KeysFor(actions[i]));
+            if (bindingTexts[i] is { } label) label.text = KeyNames.Of(s.KeysFor(actions[i]));
     }
 
     private static void Show(Slider? slider, Label? label, int value, string unit)

@@ -26,7 +26,7 @@ public class GameSettingsTests
         if (allowed) Assert.Equal([key], settings.KeysFor(action));
         else
         {
-            Assert.Contains($"{key} is already bound", refusal);
+            Assert.Contains($"{KeyNames.Of(key)} is already bound", refusal);
             Assert.Equal(before, settings.KeysFor(action));
         }
     }

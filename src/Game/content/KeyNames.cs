@@ -1,0 +1,27 @@
+using Roost.Platform;
+
+/// <summary>How the settings panel and its messages name the keyboard's actions and keys for a player.</summary>
+public static class KeyNames
+{
+    public static string Of(KeyAction action) => action switch
+    {
+        KeyAction.FullScreen => "Full screen",
+        KeyAction.DebugLose => "Lose (debug)",
+        KeyAction.DebugWin => "Win (debug)",
+        KeyAction.Speed1 => "Speed 1x",
+        KeyAction.Speed2 => "Speed 2x",
+        KeyAction.Speed3 => "Speed 3x",
+        KeyAction.Undo => "Undo merge",
+        _ => action.ToString(),
+    };
+
+    /// <summary>A digit key reads as its digit; the other keys by their names ("Enter", "F11", "B").</summary>
+    public static string Of(Key key)
+    {
+        var name = key.ToString();
+        return name.Length == 6 && name.StartsWith("Digit", System.StringComparison.Ordinal) ? name[5..] : name;
+    }
+
+    /// <summary>The keys of one binding, as the panel's button shows them.</summary>
+    public static string Of(Key[] keys) => string.Join(" / ", System.Array.ConvertAll(keys, Of));
+}
