@@ -1,5 +1,6 @@
 using System;
 using Roost.Platform;
+using tovik.character;
 using tovik.manager;
 
 /// <summary>
@@ -29,6 +30,7 @@ public sealed class FirstTimeHints : Component
     [NonSerialized] public SceneObject? card;
     [NonSerialized] public Label? label;
 
+    [NonSerialized] private readonly List<(TowerGroup, int, int)> _kinds = new();
     private bool _lossSeen;
     private GameState _state;
 
@@ -62,14 +64,36 @@ public sealed class FirstTimeHints : Component
         }
     }
 
+    // Asked every frame while the merge hint is up (a full board nearly always holds an equal pair), so the
+    // board is read in place rather than through a list of its towers' names.
     private bool Matters(int hint) => hint switch
     {
-        BuyHint => TowerSpawner.Instance is { } s && GameReport.Towers(s).Count == 0,
-        MergeHint => TowerSpawner.Instance is { } s && HasEqualPair(GameReport.Towers(s)),
+        BuyHint => TowerSpawner.Instance is { } s && !HasTower(s),
+        MergeHint => TowerSpawner.Instance is { } s && HasEqualPair(s),
         _ => _lossSeen,
     };
 
-    private static bool HasEqualPair(List<string> towers) => towers.Count != towers.Distinct(StringComparer.Ordinal).Count();
+    private static bool HasTower(TowerSpawner spawner)
+    {
+        foreach (var p in spawner.spawnPedestal)
+            if (p.child?.GetComponent<Tower>() is not null) return true;
+        return false;
+    }
+
+    // Equal as a merge sees them: the same group, rank and level.
+    private bool HasEqualPair(TowerSpawner spawner)
+    {
+        _kinds.Clear();
+        foreach (var p in spawner.spawnPedestal)
+        {
+            if (p.child?.GetComponent<Tower>() is not { } t) continue;
+            var info = t.information;
+            var kind = (info._towerGroup, info._rank, info._attribute._level);
+            if (_kinds.Contains(kind)) return true;
+            _kinds.Add(kind);
+        }
+        return false;
+    }
 
     private void Show(int hint)
     {

@@ -1,3 +1,4 @@
+using Roost.Game.Tests.board;
 using Roost.Platform;
 using tovik.character;
 using tovik.manager;
@@ -76,6 +77,21 @@ public class FirstTimeHintsTests
         Assert.False(hints.card!.ActiveSelf);
         Assert.Equal(3, store.GetInt(FirstTimeHints.SeenKey));
         world.Dispose();
+    }
+
+    [Fact]
+    public void Towers_of_one_kind_at_two_levels_are_no_pair_for_the_merge_hint()
+    {
+        using var f = BoardFixture.Level();
+        var hints = f.World.FindComponent<FirstTimeHints>()!;
+        f.Place(0, TowerGroup.gun, 1, 1);
+        f.Place(1, TowerGroup.gun, 1, 2);
+        f.Runner.StepFrames(2);
+        Assert.Equal(-1, hints.Showing);
+
+        f.Place(2, TowerGroup.gun, 1, 2);
+        f.Runner.StepFrames(2);
+        Assert.Equal(FirstTimeHints.MergeHint, hints.Showing);
     }
 
     [Fact]
