@@ -24,6 +24,9 @@ public sealed class PointerRouter
     private int _hitOrder;
     private Vector2 _point;
     private readonly Func<Widget, Canvas, bool> _hitTest;
+    private readonly List<SceneObject> _canvasTops = new();
+    private Scene? _topsOf;
+    private long _topsAt = -1;
 
     internal PointerRouter(World world)
     {
@@ -250,12 +253,48 @@ public sealed class PointerRouter
     }
 
     // Every widget that catches the pointer on an active screen canvas, in hierarchy order; a widget belongs to
-    // the nearest canvas above it. Stops (and returns false) when the visitor does.
+    // the nearest canvas above it. Stops (and returns false) when the visitor does. Only the subtrees of the
+    // outermost canvases can hold one, so those are walked alone, in the order a walk from the roots meets them.
     private bool WalkScreenWidgets(Func<Widget, Canvas, bool> visit)
     {
-        var roots = _world.Scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            if (!Walk(roots[i], null, visit)) return false;
+        var tops = CanvasTops();
+        for (var i = 0; i < tops.Count; i++)
+            if (Reached(tops[i]) && !Walk(tops[i], null, visit)) return false;
+        return true;
+    }
+
+    // The objects that hold a canvas with none above them, inactive ones included, in hierarchy order; found
+    // again only when the tree's shape has changed, since the hover card asks every frame the pointer rests
+    // on a tower and the scene holds hundreds of objects with no canvas at all.
+    private List<SceneObject> CanvasTops()
+    {
+        var scene = _world.Scene;
+        if (ReferenceEquals(scene, _topsOf) && scene.TreeVersion == _topsAt) return _canvasTops;
+        _canvasTops.Clear();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectTops(roots[i], _canvasTops);
+        _topsOf = scene;
+        _topsAt = scene.TreeVersion;
+        return _canvasTops;
+    }
+
+    private static void CollectTops(SceneObject o, List<SceneObject> into)
+    {
+        if (o.IsDestroyed) return;
+        if (o.GetComponent<Canvas>() is not null)
+        {
+            into.Add(o);
+            return;
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectTops(children[i].SceneObject, into);
+    }
+
+    // What a walk from the roots would reach: the object and everything above it active and not destroyed.
+    private static bool Reached(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.IsDestroyed || !t.SceneObject.ActiveSelf) return false;
         return true;
     }
 

@@ -13,12 +13,30 @@ public sealed class Scene
     /// <summary>Root objects in the order they were made.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    /// <summary>
+    /// Counts changes of the tree's shape: a root added or taken away, an object put under another parent, a
+    /// child taken off for a destroy, a canvas made. Whoever keeps something found by walking the tree (the
+    /// pointer's canvases) walks again only when this has moved; moves, activation and component flags do not count.
+    /// </summary>
+    internal long TreeVersion { get; private set; }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void TreeChanged() => TreeVersion++;
+
+    internal void AddRoot(SceneObject o)
+    {
+        _roots.Add(o);
+        TreeVersion++;
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        _roots.Remove(o);
+        TreeVersion++;
+    }
 
     internal void OnRootChanged(SceneObject o, bool wasRoot, bool isRoot)
     {
+        TreeVersion++;
         if (wasRoot && !isRoot) _roots.Remove(o);
         else if (!wasRoot && isRoot) _roots.Add(o);
     }

@@ -221,6 +221,7 @@ public sealed class Transform
     internal void DetachChildForDestroy(Transform child)
     {
         _children.Remove(child);
+        SceneObject.World?.Scene.TreeChanged();
         Changed();
     }
 
@@ -236,6 +237,7 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
+        SceneObject.World?.Scene.TreeChanged();
         Changed();
     }
 

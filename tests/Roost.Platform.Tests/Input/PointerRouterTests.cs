@@ -246,4 +246,43 @@ public class PointerRouterTests
         Assert.Equal(new[] { "held press -2,0", "held release 2,0", "clicked press 2,0", "clicked release 2,0" }, log);
         Assert.Null(world.Pointer.PressedObject);
     }
+    public enum TreeChange { CanvasAddedAbove, NewCanvasLater, MovedUnderWorldCanvas, MovedAfterLaterCanvas, Hidden, Destroyed }
+
+    // The widget under the pointer is asked once before the change, so that any answer kept from it is tested.
+    [Theory]
+    [InlineData(TreeChange.CanvasAddedAbove, "loose")]
+    [InlineData(TreeChange.NewCanvasLater, "late")]
+    [InlineData(TreeChange.MovedUnderWorldCanvas, null)]
+    [InlineData(TreeChange.MovedAfterLaterCanvas, "first")]
+    [InlineData(TreeChange.Hidden, null)]
+    [InlineData(TreeChange.Destroyed, null)]
+    public void The_widget_under_the_pointer_follows_changes_of_the_tree(TreeChange change, string? expected)
+    {
+        using var world = new World();
+        var first = MakeCanvas(world, "first canvas");
+        var button = AddWidget<Button>(world, first, "first");
+        var plain = world.CreateObject("plain");
+        AddWidget<Button>(world, plain.AddComponent<PointerLog>(), "loose");
+        var field = MakeCanvas(world, "field", worldSpace: true);
+        world.Step(Frame);
+        Assert.Equal("first", world.Pointer.WidgetAt(Centre)?.SceneObject.Name);
+
+        switch (change)
+        {
+            case TreeChange.CanvasAddedAbove: plain.AddComponent<Canvas>(); break;
+            case TreeChange.NewCanvasLater: AddWidget<Button>(world, MakeCanvas(world, "late canvas"), "late"); break;
+            case TreeChange.MovedUnderWorldCanvas: button.Transform.SetParent(field.Transform); break;
+            case TreeChange.MovedAfterLaterCanvas:
+                var late = MakeCanvas(world, "late canvas");
+                AddWidget<Button>(world, late, "late");
+                Assert.Equal("late", world.Pointer.WidgetAt(Centre)?.SceneObject.Name);
+                first.Transform.SetParent(late.Transform);
+                break;
+            case TreeChange.Hidden: first.SceneObject.SetActive(false); break;
+            case TreeChange.Destroyed: world.Destroy(button.SceneObject); break;
+        }
+        world.Step(Frame);
+
+        Assert.Equal(expected, world.Pointer.WidgetAt(Centre)?.SceneObject.Name);
+    }
 }
