@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 
 /// <summary>
 /// The damage of the last <see cref="Seconds"/> of game time, for a damage-per-second figure. Hits are kept
@@ -19,6 +20,9 @@ public sealed class DamageWindow
 
     /// <summary>Hits still in the window after the last question or hit.</summary>
     public int Count => _count;
+
+    /// <summary>Hits the ring can hold before it grows.</summary>
+    internal int Capacity => _times.Length;
 
     /// <summary>Adds a hit of <paramref name="amount"/> at game time <paramref name="time"/>.</summary>
     public void Add(double time, double amount)
@@ -48,7 +52,9 @@ public sealed class DamageWindow
     public void Absorb(DamageWindow other)
     {
         var total = _count + other._count;
-        var times = new double[Math.Max(16, _times.Length + other._times.Length)];
+        // Sized by the hits held, not by both rings: a tower merged again and again would otherwise carry the
+        // rings of every tower it ever took in.
+        var times = new double[Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)total))];
         var amounts = new double[times.Length];
         int a = 0, b = 0;
         for (var i = 0; i < total; i++)

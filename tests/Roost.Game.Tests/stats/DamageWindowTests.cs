@@ -51,4 +51,19 @@ public class DamageWindowTests
             return Agree(a, listA, now) && Agree(b, listB, now);
         });
     }
+
+    [Fact]
+    public void A_window_that_takes_in_window_after_window_keeps_a_ring_the_size_of_its_hits()
+    {
+        var window = new DamageWindow();
+        for (var t = 0; t < 1000; t++)
+        {
+            var merged = new DamageWindow();
+            merged.Add(t, 10);
+            window.Absorb(merged);
+            window.Sum(t);
+        }
+        Assert.Equal(100, window.Sum(999));
+        Assert.True(window.Capacity <= 32, $"the ring holds {window.Capacity} hits");
+    }
 }
