@@ -31,6 +31,13 @@ public sealed class Physics2D
     private readonly int[] _layerSlotCount = new int[PhysicsLayers.Count];
     private bool _layerSlotsStale = true;
 
+    // The slots whose layer reports contacts with some layer, in slot order: the only colliders a step
+    // places. Rebuilt when colliders come, go or change layer, or the layers' contact table changes.
+    private int[] _contactSlots = new int[64];
+    private int _contactSlotCount;
+    private bool _contactSlotsStale = true;
+    private int _contactTableVersion = -1;
+
     // The live colliders of a layer with their shapes and trigger flags, valid while nothing in the world
     // has moved, switched or changed shape since they were gathered: a run of queries for one layer (every
     // drop target asking each frame whether a tower hovers) gathers them once.
@@ -306,7 +313,7 @@ public sealed class Physics2D
         _queryShapeAt[_count] = 0;
         _memos[_count] = default;
         _colliders[_count++] = collider;
-        _layerSlotsStale = true;
+        SlotsChanged();
     }
 
     internal void Unregister(Collider2D collider)
@@ -316,7 +323,7 @@ public sealed class Physics2D
         _colliders[slot] = null;
         collider.PhysicsSlot = -1;
         _hasHoles = true;
-        _layerSlotsStale = true;
+        SlotsChanged();
     }
 
     internal void LayerChanged(SceneObject obj)
@@ -326,8 +333,14 @@ public sealed class Physics2D
             if (components[i] is Collider2D c && IsRegistered(c))
             {
                 _layers[c.PhysicsSlot] = obj.Layer;
-                _layerSlotsStale = true;
+                SlotsChanged();
             }
+    }
+
+    private void SlotsChanged()
+    {
+        _layerSlotsStale = true;
+        _contactSlotsStale = true;
     }
 
     private bool IsRegistered(Collider2D c)
@@ -358,7 +371,7 @@ public sealed class Physics2D
         Array.Clear(_colliders, kept, _count - kept);
         _count = kept;
         _hasHoles = false;
-        _layerSlotsStale = true;
+        SlotsChanged();
     }
 
     // ---------------------------------------------------------------- the step
@@ -382,22 +395,39 @@ public sealed class Physics2D
     internal int FindPairs()
     {
         if (_hasHoles) Compact();
+        if (_contactSlotsStale || _contactTableVersion != Layers.Version) RebuildContactSlots();
         _activeCount = 0;
-        for (var s = 0; s < _count; s++)
+        for (var k = 0; k < _contactSlotCount; k++)
         {
+            var s = _contactSlots[k];
             var c = _colliders[s]!;
-            // A collider whose layer reports contacts with no layer never takes part in a pair.
-            var mask = Layers.ContactMask(_layers[s]);
-            if (mask == 0 || !c.IsLive || !c.ObjectStarted) continue;
-            _shapes[s] = c.Place();
-            _shapes[s].ContactMask = mask;
-            _shapes[s].Layer = _layers[s];
-            _shapes[s].ObjectSerial = c.SceneObject.Serial;
+            if (!c.IsLive || !c.ObjectStarted) continue;
+            // Most colliders of a level stand still (every range of the board): their shape is the last one.
+            ref var shape = ref _shapes[s];
+            shape = QueryShape(s, c);
+            shape.Trigger = c.isTrigger;
+            shape.ContactMask = Layers.ContactMask(_layers[s]);
+            shape.Layer = _layers[s];
+            shape.ObjectSerial = c.SceneObject.Serial;
             _active[_activeCount++] = s;
         }
         _current.Clear();
         _finder.Find(Broadphase, _cellSize, _active.AsSpan(0, _activeCount), _colliders, _shapes, _current);
         return _current.Count;
+    }
+
+    // A collider whose layer reports contacts with no layer never takes part in a pair.
+    private void RebuildContactSlots()
+    {
+        _contactSlotCount = 0;
+        for (var s = 0; s < _count; s++)
+        {
+            if (_colliders[s] is null || Layers.ContactMask(_layers[s]) == 0) continue;
+            if (_contactSlotCount == _contactSlots.Length) Array.Resize(ref _contactSlots, _contactSlotCount * 2);
+            _contactSlots[_contactSlotCount++] = s;
+        }
+        _contactSlotsStale = false;
+        _contactTableVersion = Layers.Version;
     }
 
     /// <summary>The pairs of the last <see cref="FindPairs"/> call, earlier registered collider first, in order.</summary>
