@@ -83,7 +83,9 @@ public sealed class GameSettings
     public static Key[] Keys(World world, KeyAction action) => new GameSettings(world.Settings).KeysFor(action);
 
     /// <summary>True when a key bound to <paramref name="action"/> went down this frame.</summary>
-    public static bool WentDown(World world, KeyAction action) => Keys(world, action).Any(world.Input.WentDown);
+    public static bool WentDown(World world, KeyAction action)
+        // Asked by several behaviours every frame; most frames no key goes down at all, and then the bindings need no reading.
+        => world.Input.KeysDown.Count > 0 && Keys(world, action).Any(world.Input.WentDown);
 
     /// <summary>The keys <paramref name="action"/> answers to now.</summary>
     public Key[] KeysFor(KeyAction action)
