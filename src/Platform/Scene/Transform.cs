@@ -192,6 +192,7 @@ public sealed class Transform
             _localEuler.Z = parent is null ? worldRot : worldRot - parent.WorldRotationZ;
         }
         Changed();
+        SceneObject.RefreshActiveInHierarchy();
         SceneObject.OnParentChanged(oldRoot);
     }
 
@@ -236,6 +237,7 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
+        child.SceneObject.RefreshActiveInHierarchy();
         Changed();
     }
 
