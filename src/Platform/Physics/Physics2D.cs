@@ -113,7 +113,6 @@ public sealed class Physics2D
         ArgumentNullException.ThrowIfNull(collider);
         ArgumentNullException.ThrowIfNull(results);
         if (results.Length == 0 || !IsRegistered(collider) || !collider.IsLive) return 0;
-        var shape = QueryShape(collider.PhysicsSlot, collider);
         var written = 0;
         var mask = filter.useLayerMask ? filter.layerMask : PhysicsLayers.AllMask;
         var single = mask != 0 && (mask & (mask - 1)) == 0;
@@ -130,6 +129,7 @@ public sealed class Physics2D
                 for (var k = 0; k < memo.Count; k++) results[k] = live[memo.Hits[k]]!;
                 return memo.Count;
             }
+            var shape = QueryShape(collider.PhysicsSlot, collider);
             var shapes = _liveShapes[layer];
             var n = _liveCount[layer];
             memo.Hits ??= new int[Math.Max(4, results.Length)];
@@ -151,13 +151,14 @@ public sealed class Physics2D
             memo.Count = written;
             return written;
         }
+        var ownShape = QueryShape(collider.PhysicsSlot, collider);
         for (var s = 0; s < _count; s++)
         {
             if (!PhysicsLayers.InMask(_layers[s], mask)) continue;
             var other = _colliders[s];
             if (other is null || ReferenceEquals(other, collider)) continue;
             if (!filter.Accepts(_layers[s], other.isTrigger) || !other.IsLive) continue;
-            if (!ColliderShape.Overlaps(shape, QueryShape(s, other))) continue;
+            if (!ColliderShape.Overlaps(ownShape, QueryShape(s, other))) continue;
             results[written++] = other;
             if (written == results.Length) break;
         }
