@@ -9,12 +9,23 @@ public sealed class LevelPips : Component
     public Image? disc;
     public Label? label;
 
+    // What the badge was last worked out from: every tower asks each frame, and the answer changes only
+    // with the settings, the level's text or the badge's picture.
+    [NonSerialized] private long _settingsSeen = -1;
+    [NonSerialized] private string? _textSeen;
+    [NonSerialized] private Sprite? _spriteSeen;
+
     protected override void OnLateFrame()
     {
         if (disc?.sprite is not { } sprite || label is null) return;
+        var settings = World.Settings.Version;
+        if (settings == _settingsSeen && ReferenceEquals(label.text, _textSeen) && ReferenceEquals(sprite, _spriteSeen)) return;
         var name = new GameSettings(World.Settings).ColourBlind && int.TryParse(label.text, out var level)
             ? ArtNames.TowerBadgeOf(level)
             : ArtNames.TowerBadge;
         if (sprite.Name != name) disc.sprite = new Sprite(name, sprite.NativeSize) { Tint = sprite.Tint };
+        _settingsSeen = settings;
+        _textSeen = label.text;
+        _spriteSeen = disc.sprite;
     }
 }
