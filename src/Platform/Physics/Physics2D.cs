@@ -46,6 +46,10 @@ public sealed class Physics2D
     private readonly int[] _liveCount = new int[PhysicsLayers.Count];
     private readonly long[] _liveAt = new long[PhysicsLayers.Count];
 
+    // When something that may change a layer's gathering last happened: a collider of the layer, or an
+    // object above one, moved, turned, scaled, switched or changed parent.
+    private readonly long[] _layerMovedAt = new long[PhysicsLayers.Count];
+
     // Raised whenever a layer's gathered colliders or their shapes differ from the gathering before.
     private readonly long[] _liveStamp = new long[PhysicsLayers.Count];
     private long _liveStamps;
@@ -219,7 +223,7 @@ public sealed class Physics2D
     private void GatherLive(int layer, World? world)
     {
         if (_layerSlotsStale) RebuildLayerSlots();
-        var version = (world?.TransformVersion ?? -2) + 1;
+        var version = world is null ? -1 : _layerMovedAt[layer] + 1;
         if (_liveAt[layer] == version && version > 0) return;
         var slots = _layerSlots[layer];
         ref var live = ref _liveColliders[layer];
@@ -247,6 +251,12 @@ public sealed class Physics2D
         if (changed || n != before) _liveStamp[layer] = ++_liveStamps;
         _liveCount[layer] = n;
         _liveAt[layer] = version;
+    }
+
+    /// <summary>Something on the layers of <paramref name="layers"/> may have moved or switched, as of change <paramref name="stamp"/>.</summary>
+    internal void LayersMoved(int layers, long stamp)
+    {
+        for (var m = layers; m != 0; m &= m - 1) _layerMovedAt[System.Numerics.BitOperations.TrailingZeroCount(m)] = stamp;
     }
 
     private static bool SameShape(in ColliderShape a, in ColliderShape b)
@@ -310,6 +320,7 @@ public sealed class Physics2D
         }
         collider.PhysicsSerial = _nextSerial++;
         collider.PhysicsSlot = _count;
+        collider.Transform.NoteColliderLayer(collider.SceneObject.Layer);
         _layers[_count] = collider.SceneObject.Layer;
         _queryShapeAt[_count] = 0;
         _memos[_count] = default;
@@ -334,6 +345,7 @@ public sealed class Physics2D
             if (components[i] is Collider2D c && IsRegistered(c))
             {
                 _layers[c.PhysicsSlot] = obj.Layer;
+                obj.Transform.NoteColliderLayer(obj.Layer);
                 SlotsChanged();
             }
     }
