@@ -489,7 +489,7 @@ public sealed class World : IDisposable
         if ((hooks & Hooks.LateFrame) != 0) _lateFrame.Add(c);
         if ((hooks & Hooks.PhysicsStep) != 0) _physicsStep.Add(c);
         if (c is Collider2D col) Physics.Register(col);
-        if (c is IAnimated anim) Animation.Register(anim);
+        if (c is SkeletonAnimator anim) Animation.Register(anim);
     }
 
     private static int IndexOf(Component c)
