@@ -73,6 +73,10 @@ public class Bullet : Component
         // and only this flight's impact opens it again.
         isExplosing = false;
         _hit.Clear();
+        // A flight hurts each enemy on the field at most once.
+        var room = CrowdRoom.On(World);
+        if (enemies.Capacity < room) enemies.Capacity = room;
+        _hit.EnsureCapacity(room);
         var area = _collider ?? GetComponent<Collider2D>();
         if (area is not null) area.Enabled = _areaAtRest;
 

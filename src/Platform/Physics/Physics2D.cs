@@ -213,6 +213,14 @@ public sealed class Physics2D
         return best;
     }
 
+    /// <summary>Number of colliders registered on <paramref name="layer"/>, switched off or inactive ones included.</summary>
+    public int CountOnLayer(int layer)
+    {
+        if (layer is < 0 or >= PhysicsLayers.Count) return 0;
+        if (_layerSlotsStale) RebuildLayerSlots();
+        return _layerSlotCount[layer];
+    }
+
     private static T[][] CreateLiveLists<T>()
     {
         var lists = new T[PhysicsLayers.Count][];
