@@ -506,12 +506,12 @@ public sealed class Physics2D
             _ => Hooks.TriggerEnd,
         };
         if ((obj.ContactHooks & listens) == 0 || obj.IsDestroyed) return;
-        var components = obj.Components;
-        var n = components.Count;
-        for (var k = 0; k < n && k < components.Count; k++)
+        // The listeners as they were when the contact came: one added by a handler first hears the next.
+        var listeners = obj.ContactListeners((int)kind, listens);
+        for (var k = 0; k < listeners.Length; k++)
         {
-            var c = components[k];
-            if (c.IsDestroyed || (c.HookFlags & listens) == 0) continue;
+            var c = listeners[k];
+            if (c.IsDestroyed) continue;
             try
             {
                 switch (kind)

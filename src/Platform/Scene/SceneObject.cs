@@ -68,6 +68,32 @@ public sealed class SceneObject
     // Which contact hooks any of its components listens to; a contact nobody here hears is not delivered.
     internal Hooks ContactHooks { get; set; }
 
+    // For each kind of contact (begin, continue, end), the components that listen to it, in component order:
+    // a step tells thousands of contacts, and a tower's root carries half a dozen components of which one listens.
+    // Worked out when first asked and again after a component has joined the world.
+    private Component[]?[]? _contactListeners;
+
+    internal Component[] ContactListeners(int kind, Hooks listens)
+    {
+        _contactListeners ??= new Component[]?[3];
+        return _contactListeners[kind] ??= ListenersOf(listens);
+    }
+
+    private Component[] ListenersOf(Hooks listens)
+    {
+        var n = 0;
+        foreach (var c in _components)
+            if ((c.HookFlags & listens) != 0) n++;
+        if (n == 0) return Array.Empty<Component>();
+        var listeners = new Component[n];
+        n = 0;
+        foreach (var c in _components)
+            if ((c.HookFlags & listens) != 0) listeners[n++] = c;
+        return listeners;
+    }
+
+    internal void ForgetContactListeners() => _contactListeners = null;
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 
