@@ -507,7 +507,7 @@ public sealed class Physics2D
         };
         if ((obj.ContactHooks & listens) == 0 || obj.IsDestroyed) return;
         // The listeners as they were when the contact came: one added by a handler first hears the next.
-        var listeners = obj.ContactListeners((int)kind, listens);
+        var listeners = obj.ContactListeners((int)kind);
         for (var k = 0; k < listeners.Length; k++)
         {
             var c = listeners[k];

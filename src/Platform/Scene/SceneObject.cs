@@ -70,14 +70,17 @@ public sealed class SceneObject
 
     // For each kind of contact (begin, continue, end), the components that listen to it, in component order:
     // a step tells thousands of contacts, and a tower's root carries half a dozen components of which one listens.
-    // Worked out when first asked and again after a component has joined the world.
-    private Component[]?[]? _contactListeners;
+    // Worked out whenever a component that hears contacts joins the world, so steps never allocate for it.
+    private Component[][]? _contactListeners;
 
-    internal Component[] ContactListeners(int kind, Hooks listens)
+    internal Component[] ContactListeners(int kind)
     {
-        _contactListeners ??= new Component[]?[3];
-        return _contactListeners[kind] ??= ListenersOf(listens);
+        if (_contactListeners is null) NoteContactListeners();
+        return _contactListeners![kind];
     }
+
+    internal void NoteContactListeners()
+        => _contactListeners = [ListenersOf(Hooks.TriggerBegin), ListenersOf(Hooks.TriggerContinue), ListenersOf(Hooks.TriggerEnd)];
 
     private Component[] ListenersOf(Hooks listens)
     {
@@ -91,8 +94,6 @@ public sealed class SceneObject
             if ((c.HookFlags & listens) != 0) listeners[n++] = c;
         return listeners;
     }
-
-    internal void ForgetContactListeners() => _contactListeners = null;
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;

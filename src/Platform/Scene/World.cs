@@ -479,7 +479,7 @@ public sealed class World : IDisposable
         var hooks = HookTable.For(c.GetType());
         c.HookFlags = hooks;
         c.SceneObject.ContactHooks |= hooks & (Hooks.TriggerBegin | Hooks.TriggerContinue | Hooks.TriggerEnd);
-        if ((hooks & Hooks.Trigger) != 0) c.SceneObject.ForgetContactListeners();
+        if ((hooks & Hooks.Trigger) != 0) c.SceneObject.NoteContactListeners();
         if (!c.StartQueued)
         {
             c.StartQueued = true;
