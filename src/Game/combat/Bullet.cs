@@ -50,7 +50,8 @@ public class Bullet : Component
 
     protected override void OnFirstFrame()
     {
-        enemies = new List<SceneObject>();
+        // A new bullet's first frame comes after its first shot has made room in the list it replaces.
+        enemies = new List<SceneObject>(CrowdRoom.On(World));
         aus = SceneObject.AddComponent<AudioSource>();
         _collider = GetComponent<Collider2D>();
     }
