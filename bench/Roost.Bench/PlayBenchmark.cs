@@ -6,9 +6,9 @@ namespace Roost.Bench;
 /// <summary>
 /// One 1/60 s frame of play, warmed until every pool has reached its size: steady play (15 towers firing at
 /// 10 walking enemies, one minute of game time) and the stress scene (60 towers firing twice as fast with
-/// slow bullets at 300 enemies, about 1,000 bullets in flight; five minutes, as its bullet pool keeps
-/// growing by the odd bullet for a while). Both fields carry the board's combat statistics, which count
-/// every hit.
+/// slow bullets at 300 enemies, about 1,000 bullets in flight; twelve minutes, as its bullet pool keeps
+/// growing by the odd bullet until about the sixth and its damage numbers by a few dozen in the eleventh).
+/// Both fields carry the board's combat statistics, which count every hit.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayBenchmark
@@ -26,7 +26,7 @@ public class PlayBenchmark
         _world.Audio.KeepHistory = false;
         if (Field == "stress") _world.LoadScene(ProvingGround.StressScene, ProvingGround.BuildStress);
         else _world.LoadScene("steady", w => ProvingGround.Build(w, enemies: 10, towers: 15, fireRate: 1f));
-        var warm = Field == "stress" ? 5 * 3600 : 3600;
+        var warm = Field == "stress" ? 12 * 3600 : 3600;
         for (var i = 0; i < warm; i++) _world.Step(1f / 60f);
     }
 

@@ -112,10 +112,7 @@ public class Overlap2DHandler
     {
         if (collider2D is null) return 0;
         if (_scratch is null || _scratch.Length != maxOverlapCollider) _scratch = new Collider2D[maxOverlapCollider];
-        var stored = contactFilter;
-        contactFilter = filter;
-        try { return Query(contactFilter, _scratch); }
-        finally { contactFilter = stored; }
+        return Query(filter, _scratch);
     }
 
     // ---------------------------------------------------------------- helpers

@@ -50,7 +50,8 @@ public class Bullet : Component
 
     protected override void OnFirstFrame()
     {
-        enemies = new List<SceneObject>();
+        // A new bullet's first frame comes after its first shot has made room in the list it replaces.
+        enemies = new List<SceneObject>(CrowdRoom.On(World));
         aus = SceneObject.AddComponent<AudioSource>();
         _collider = GetComponent<Collider2D>();
     }
@@ -73,6 +74,10 @@ public class Bullet : Component
         // and only this flight's impact opens it again.
         isExplosing = false;
         _hit.Clear();
+        // A flight hurts each enemy on the field at most once.
+        var room = CrowdRoom.On(World);
+        if (enemies.Capacity < room) enemies.Capacity = room;
+        _hit.EnsureCapacity(room);
         var area = _collider ?? GetComponent<Collider2D>();
         if (area is not null) area.Enabled = _areaAtRest;
 

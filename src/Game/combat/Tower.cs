@@ -110,6 +110,7 @@ namespace tovik.character
             if (state == UnitState.inactive || _inRangeColliders.Contains(other)) return;
             var enemy = other.SceneObject.GetComponent<Enemy>();
             if (enemy is null || _inRange.Contains(enemy) || other.SceneObject.Tag != "monster") return;
+            if (targetArray.Count == targetArray.Capacity) MakeRoom();
             targetArray.Add(enemy);
             _inRange.Add(enemy);
             _inRangeColliders.Add(other);
@@ -120,6 +121,15 @@ namespace tovik.character
             if (state == UnitState.inactive || other.SceneObject.Tag != "monster") return;
             var enemy = other.SceneObject.GetComponent<Enemy>();
             if (enemy is not null) Forget(enemy);
+        }
+
+        // The three hold the same enemies, so they fill up together; a range holds at most the whole field.
+        private void MakeRoom()
+        {
+            var room = CrowdRoom.On(World);
+            if (targetArray.Capacity < room) targetArray.Capacity = room;
+            _inRange.EnsureCapacity(room);
+            _inRangeColliders.EnsureCapacity(room);
         }
 
         private void Forget(Enemy enemy)
@@ -183,7 +193,8 @@ namespace tovik.character
                 var seconds = World.Random.Range(0.5f, 5.0f);
                 model.Transform.TweenRotate(new System.Numerics.Vector3(0f, 0f, z), seconds)
                     .OnStart(_idleStarted ??= () => isRotating = true)
-                    .OnComplete(_idleDone ??= () => isRotating = false);
+                    .OnComplete(_idleDone ??= () => isRotating = false)
+                    .Recycle();
             }
             state = UnitState.free_time;
             skeleton?.State.SetAnimation(0, idleAnim, true);

@@ -1,4 +1,3 @@
-using System;
 using Roost.Platform;
 
 /// <summary>
@@ -10,22 +9,23 @@ public sealed class LevelPips : Component
     public Image? disc;
     public Label? label;
 
-    // Asked every frame by every tower on the board: the badge is worked out again only when the level's text
-    // or the look has changed, so a quiet frame allocates nothing.
-    [NonSerialized] private GameSettings? _settings;
-    [NonSerialized] private string? _text;
-    [NonSerialized] private bool _colourBlind;
+    // What the badge was last worked out from: every tower asks each frame, and the answer changes only
+    // with the settings, the level's text or the badge's picture.
+    [NonSerialized] private long _settingsSeen = -1;
+    [NonSerialized] private string? _textSeen;
+    [NonSerialized] private Sprite? _spriteSeen;
 
     protected override void OnLateFrame()
     {
         if (disc?.sprite is not { } sprite || label is null) return;
-        var colourBlind = (_settings ??= new GameSettings(World.Settings)).ColourBlind;
-        if (ReferenceEquals(label.text, _text) && colourBlind == _colourBlind) return;
-        _text = label.text;
-        _colourBlind = colourBlind;
-        var name = colourBlind && int.TryParse(label.text, out var level)
+        var settings = World.Settings.Version;
+        if (settings == _settingsSeen && ReferenceEquals(label.text, _textSeen) && ReferenceEquals(sprite, _spriteSeen)) return;
+        var name = new GameSettings(World.Settings).ColourBlind && int.TryParse(label.text, out var level)
             ? ArtNames.TowerBadgeOf(level)
             : ArtNames.TowerBadge;
         if (sprite.Name != name) disc.sprite = new Sprite(name, sprite.NativeSize) { Tint = sprite.Tint };
+        _settingsSeen = settings;
+        _textSeen = label.text;
+        _spriteSeen = disc.sprite;
     }
 }

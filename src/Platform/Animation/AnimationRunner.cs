@@ -1,23 +1,15 @@
 namespace Roost.Platform;
 
-/// <summary>A component advanced by the animation phase after tweens.</summary>
-internal interface IAnimated
-{
-    bool IsActiveAndEnabled { get; }
-
-    bool IsAlive();
-
-    void Advance(float deltaTime);
-}
-
 /// <summary>
 /// Advances every skeleton animator of one world on scaled time, after the tweens; animation events are raised
 /// from here. Animators made during this phase (by an event handler) first advance in the next frame.
 /// </summary>
 public sealed class AnimationRunner
 {
-    private readonly List<IAnimated> _animated = new();
-    private readonly List<IAnimated> _added = new();
+    // The animators themselves rather than an interface: the phase visits every one each frame, the pooled
+    // and switched-off ones included, and direct calls let the checks inline.
+    private readonly List<SkeletonAnimator> _animated = new();
+    private readonly List<SkeletonAnimator> _added = new();
 
     /// <summary>Number of animators that still exist.</summary>
     public int Count
@@ -31,7 +23,7 @@ public sealed class AnimationRunner
         }
     }
 
-    internal void Register(IAnimated animated) => _added.Add(animated);
+    internal void Register(SkeletonAnimator animated) => _added.Add(animated);
 
     internal void Update(World world, float deltaTime)
     {

@@ -6,7 +6,7 @@ namespace Roost.Platform;
 /// progress. With <see cref="startAnimation"/> set, that animation starts when the component is created,
 /// unless something has already set one.
 /// </summary>
-public sealed class SkeletonAnimator : Component, IAnimated
+public sealed class SkeletonAnimator : Component
 {
     /// <summary>The rig whose animations play.</summary>
     public SkeletonData? skeletonData;
@@ -48,5 +48,5 @@ public sealed class SkeletonAnimator : Component, IAnimated
             State.SetAnimation(0, startAnimation, startLoop);
     }
 
-    void IAnimated.Advance(float deltaTime) => State.Advance(deltaTime);
+    internal void Advance(float deltaTime) => State.Advance(deltaTime);
 }

@@ -88,11 +88,4 @@ public abstract class Collider2D : Component
     {
         SceneObject?.Transform.Changed();
     }
-
-    internal ColliderShape Place()
-    {
-        var shape = ComputeShape();
-        shape.Trigger = isTrigger;
-        return shape;
-    }
 }

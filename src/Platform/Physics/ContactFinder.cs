@@ -46,6 +46,8 @@ internal sealed class ContactFinder
     private readonly int[] _groupLayerBit = new int[PhysicsLayers.Count];
     private readonly int[] _groupContacts = new int[PhysicsLayers.Count];
     private ulong[] _found = new ulong[256];
+    private int[] _byGroup = new int[64];
+    private readonly int[] _groupStart = new int[PhysicsLayers.Count + 1];
     private int _foundCount;
 
     /// <summary>
@@ -65,13 +67,39 @@ internal sealed class ContactFinder
         foreach (var key in found) into.Add(colliders[(int)(key >> 32)]!, colliders[(int)(uint)key]!);
     }
 
+    // Even pair by pair, only layers that report contacts to each other are compared: in a level most live
+    // colliders are ranges, which never meet one another, so grouping them leaves a few dozen pairs of hundreds.
     private void FindAllPairs(ReadOnlySpan<int> active, Collider2D?[] colliders, ColliderShape[] shapes)
     {
-        for (var i = 0; i < active.Length; i++)
+        if (active.Length < 2) return;
+        var groups = GroupLayers(active, shapes);
+        if (_byGroup.Length < active.Length) _byGroup = new int[Math.Max(active.Length, _byGroup.Length * 2)];
+        var starts = _groupStart;
+        Array.Clear(starts, 0, groups + 1);
+        for (var i = 0; i < active.Length; i++) starts[_groupOfLayer[shapes[active[i]].Layer] + 1]++;
+        for (var g = 0; g < groups; g++) starts[g + 1] += starts[g];
+        for (var i = 0; i < active.Length; i++) _byGroup[starts[_groupOfLayer[shapes[active[i]].Layer]]++] = active[i];
+        // Afterwards starts[g] is the end of group g, and the end of the group before it is its beginning.
+        for (var ga = 0; ga < groups; ga++)
         {
-            var a = active[i];
-            for (var j = i + 1; j < active.Length; j++)
-                TestPair(a, active[j], colliders, shapes);
+            var aBegin = ga == 0 ? 0 : starts[ga - 1];
+            var aEnd = starts[ga];
+            for (var gb = ga; gb < groups; gb++)
+            {
+                if ((_groupContacts[ga] & _groupLayerBit[gb]) == 0) continue;
+                var bBegin = gb == 0 ? 0 : starts[gb - 1];
+                var bEnd = starts[gb];
+                for (var p = aBegin; p < aEnd; p++)
+                {
+                    var a = _byGroup[p];
+                    for (var q = ga == gb ? p + 1 : bBegin; q < bEnd; q++)
+                    {
+                        var b = _byGroup[q];
+                        if (a < b) TestPair(a, b, colliders, shapes);
+                        else TestPair(b, a, colliders, shapes);
+                    }
+                }
+            }
         }
     }
 

@@ -31,6 +31,13 @@ public sealed class Physics2D
     private readonly int[] _layerSlotCount = new int[PhysicsLayers.Count];
     private bool _layerSlotsStale = true;
 
+    // The slots whose layer reports contacts with some layer, in slot order: the only colliders a step
+    // places. Rebuilt when colliders come, go or change layer, or the layers' contact table changes.
+    private int[] _contactSlots = new int[64];
+    private int _contactSlotCount;
+    private bool _contactSlotsStale = true;
+    private int _contactTableVersion = -1;
+
     // The live colliders of a layer with their shapes and trigger flags, valid while nothing in the world
     // has moved, switched or changed shape since they were gathered: a run of queries for one layer (every
     // drop target asking each frame whether a tower hovers) gathers them once.
@@ -38,6 +45,10 @@ public sealed class Physics2D
     private readonly ColliderShape[][] _liveShapes = CreateLiveLists<ColliderShape>();
     private readonly int[] _liveCount = new int[PhysicsLayers.Count];
     private readonly long[] _liveAt = new long[PhysicsLayers.Count];
+
+    // When something that may change a layer's gathering last happened: a collider of the layer, or an
+    // object above one, moved, turned, scaled, switched or changed parent.
+    private readonly long[] _layerMovedAt = new long[PhysicsLayers.Count];
 
     // Raised whenever a layer's gathered colliders or their shapes differ from the gathering before.
     private readonly long[] _liveStamp = new long[PhysicsLayers.Count];
@@ -106,7 +117,6 @@ public sealed class Physics2D
         ArgumentNullException.ThrowIfNull(collider);
         ArgumentNullException.ThrowIfNull(results);
         if (results.Length == 0 || !IsRegistered(collider) || !collider.IsLive) return 0;
-        var shape = QueryShape(collider.PhysicsSlot, collider);
         var written = 0;
         var mask = filter.useLayerMask ? filter.layerMask : PhysicsLayers.AllMask;
         var single = mask != 0 && (mask & (mask - 1)) == 0;
@@ -123,6 +133,7 @@ public sealed class Physics2D
                 for (var k = 0; k < memo.Count; k++) results[k] = live[memo.Hits[k]]!;
                 return memo.Count;
             }
+            var shape = QueryShape(collider.PhysicsSlot, collider);
             var shapes = _liveShapes[layer];
             var n = _liveCount[layer];
             memo.Hits ??= new int[Math.Max(4, results.Length)];
@@ -144,13 +155,14 @@ public sealed class Physics2D
             memo.Count = written;
             return written;
         }
+        var ownShape = QueryShape(collider.PhysicsSlot, collider);
         for (var s = 0; s < _count; s++)
         {
             if (!PhysicsLayers.InMask(_layers[s], mask)) continue;
             var other = _colliders[s];
             if (other is null || ReferenceEquals(other, collider)) continue;
             if (!filter.Accepts(_layers[s], other.isTrigger) || !other.IsLive) continue;
-            if (!ColliderShape.Overlaps(shape, QueryShape(s, other))) continue;
+            if (!ColliderShape.Overlaps(ownShape, QueryShape(s, other))) continue;
             results[written++] = other;
             if (written == results.Length) break;
         }
@@ -201,6 +213,14 @@ public sealed class Physics2D
         return best;
     }
 
+    /// <summary>Number of colliders registered on <paramref name="layer"/>, switched off or inactive ones included.</summary>
+    public int CountOnLayer(int layer)
+    {
+        if (layer is < 0 or >= PhysicsLayers.Count) return 0;
+        if (_layerSlotsStale) RebuildLayerSlots();
+        return _layerSlotCount[layer];
+    }
+
     private static T[][] CreateLiveLists<T>()
     {
         var lists = new T[PhysicsLayers.Count][];
@@ -211,7 +231,7 @@ public sealed class Physics2D
     private void GatherLive(int layer, World? world)
     {
         if (_layerSlotsStale) RebuildLayerSlots();
-        var version = (world?.TransformVersion ?? -2) + 1;
+        var version = world is null ? -1 : _layerMovedAt[layer] + 1;
         if (_liveAt[layer] == version && version > 0) return;
         var slots = _layerSlots[layer];
         ref var live = ref _liveColliders[layer];
@@ -239,6 +259,12 @@ public sealed class Physics2D
         if (changed || n != before) _liveStamp[layer] = ++_liveStamps;
         _liveCount[layer] = n;
         _liveAt[layer] = version;
+    }
+
+    /// <summary>Something on the layers of <paramref name="layers"/> may have moved or switched, as of change <paramref name="stamp"/>.</summary>
+    internal void LayersMoved(int layers, long stamp)
+    {
+        for (var m = layers; m != 0; m &= m - 1) _layerMovedAt[System.Numerics.BitOperations.TrailingZeroCount(m)] = stamp;
     }
 
     private static bool SameShape(in ColliderShape a, in ColliderShape b)
@@ -302,11 +328,12 @@ public sealed class Physics2D
         }
         collider.PhysicsSerial = _nextSerial++;
         collider.PhysicsSlot = _count;
+        collider.Transform.NoteColliderLayer(collider.SceneObject.Layer);
         _layers[_count] = collider.SceneObject.Layer;
         _queryShapeAt[_count] = 0;
         _memos[_count] = default;
         _colliders[_count++] = collider;
-        _layerSlotsStale = true;
+        SlotsChanged();
     }
 
     internal void Unregister(Collider2D collider)
@@ -316,7 +343,7 @@ public sealed class Physics2D
         _colliders[slot] = null;
         collider.PhysicsSlot = -1;
         _hasHoles = true;
-        _layerSlotsStale = true;
+        SlotsChanged();
     }
 
     internal void LayerChanged(SceneObject obj)
@@ -326,8 +353,15 @@ public sealed class Physics2D
             if (components[i] is Collider2D c && IsRegistered(c))
             {
                 _layers[c.PhysicsSlot] = obj.Layer;
-                _layerSlotsStale = true;
+                obj.Transform.NoteColliderLayer(obj.Layer);
+                SlotsChanged();
             }
+    }
+
+    private void SlotsChanged()
+    {
+        _layerSlotsStale = true;
+        _contactSlotsStale = true;
     }
 
     private bool IsRegistered(Collider2D c)
@@ -358,7 +392,7 @@ public sealed class Physics2D
         Array.Clear(_colliders, kept, _count - kept);
         _count = kept;
         _hasHoles = false;
-        _layerSlotsStale = true;
+        SlotsChanged();
     }
 
     // ---------------------------------------------------------------- the step
@@ -382,22 +416,39 @@ public sealed class Physics2D
     internal int FindPairs()
     {
         if (_hasHoles) Compact();
+        if (_contactSlotsStale || _contactTableVersion != Layers.Version) RebuildContactSlots();
         _activeCount = 0;
-        for (var s = 0; s < _count; s++)
+        for (var k = 0; k < _contactSlotCount; k++)
         {
+            var s = _contactSlots[k];
             var c = _colliders[s]!;
-            // A collider whose layer reports contacts with no layer never takes part in a pair.
-            var mask = Layers.ContactMask(_layers[s]);
-            if (mask == 0 || !c.IsLive || !c.ObjectStarted) continue;
-            _shapes[s] = c.Place();
-            _shapes[s].ContactMask = mask;
-            _shapes[s].Layer = _layers[s];
-            _shapes[s].ObjectSerial = c.SceneObject.Serial;
+            if (!c.IsLive || !c.ObjectStarted) continue;
+            // Most colliders of a level stand still (every range of the board): their shape is the last one.
+            ref var shape = ref _shapes[s];
+            shape = QueryShape(s, c);
+            shape.Trigger = c.isTrigger;
+            shape.ContactMask = Layers.ContactMask(_layers[s]);
+            shape.Layer = _layers[s];
+            shape.ObjectSerial = c.SceneObject.Serial;
             _active[_activeCount++] = s;
         }
         _current.Clear();
         _finder.Find(Broadphase, _cellSize, _active.AsSpan(0, _activeCount), _colliders, _shapes, _current);
         return _current.Count;
+    }
+
+    // A collider whose layer reports contacts with no layer never takes part in a pair.
+    private void RebuildContactSlots()
+    {
+        _contactSlotCount = 0;
+        for (var s = 0; s < _count; s++)
+        {
+            if (_colliders[s] is null || Layers.ContactMask(_layers[s]) == 0) continue;
+            if (_contactSlotCount == _contactSlots.Length) Array.Resize(ref _contactSlots, _contactSlotCount * 2);
+            _contactSlots[_contactSlotCount++] = s;
+        }
+        _contactSlotsStale = false;
+        _contactTableVersion = Layers.Version;
     }
 
     /// <summary>The pairs of the last <see cref="FindPairs"/> call, earlier registered collider first, in order.</summary>
@@ -455,12 +506,12 @@ public sealed class Physics2D
             _ => Hooks.TriggerEnd,
         };
         if ((obj.ContactHooks & listens) == 0 || obj.IsDestroyed) return;
-        var components = obj.Components;
-        var n = components.Count;
-        for (var k = 0; k < n && k < components.Count; k++)
+        // The listeners as they were when the contact came: one added by a handler first hears the next.
+        var listeners = obj.ContactListeners((int)kind);
+        for (var k = 0; k < listeners.Length; k++)
         {
-            var c = components[k];
-            if (c.IsDestroyed || (c.HookFlags & listens) == 0) continue;
+            var c = listeners[k];
+            if (c.IsDestroyed) continue;
             try
             {
                 switch (kind)

@@ -33,6 +33,7 @@ public sealed class PhysicsLayers
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(a, Count);
         ArgumentOutOfRangeException.ThrowIfNegative(b);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(b, Count);
+        Version++;
         if (report)
         {
             _contacts[a] |= 1 << b;
@@ -44,6 +45,9 @@ public sealed class PhysicsLayers
             _contacts[b] &= ~(1 << a);
         }
     }
+
+    /// <summary>Counts changes to the contact table, so the physics knows when what it gathered by it is stale.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>True when colliders on the two layers report contacts to each other.</summary>
     public bool ReportsContacts(int a, int b) => InMask(b, ContactMask(a));

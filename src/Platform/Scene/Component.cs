@@ -37,7 +37,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             // A collider switched on or off changes what overlap queries find, like a move does.
-            if (this is Collider2D && SceneObject?.World is { } world) world.TransformVersion++;
+            if (this is Collider2D && SceneObject?.World is { } world) world.Physics.LayersMoved(1 << SceneObject.Layer, ++world.TransformVersion);
         }
     }
 

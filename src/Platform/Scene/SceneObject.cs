@@ -68,44 +68,68 @@ public sealed class SceneObject
     // Which contact hooks any of its components listens to; a contact nobody here hears is not delivered.
     internal Hooks ContactHooks { get; set; }
 
+    // For each kind of contact (begin, continue, end), the components that listen to it, in component order:
+    // a step tells thousands of contacts, and a tower's root carries half a dozen components of which one listens.
+    // Worked out whenever a component that hears contacts joins the world, so steps never allocate for it.
+    private Component[][]? _contactListeners;
+
+    internal Component[] ContactListeners(int kind)
+    {
+        if (_contactListeners is null) NoteContactListeners();
+        return _contactListeners![kind];
+    }
+
+    internal void NoteContactListeners()
+        => _contactListeners = [ListenersOf(Hooks.TriggerBegin), ListenersOf(Hooks.TriggerContinue), ListenersOf(Hooks.TriggerEnd)];
+
+    private Component[] ListenersOf(Hooks listens)
+    {
+        var n = 0;
+        foreach (var c in _components)
+            if ((c.HookFlags & listens) != 0) n++;
+        if (n == 0) return Array.Empty<Component>();
+        var listeners = new Component[n];
+        n = 0;
+        foreach (var c in _components)
+            if ((c.HookFlags & listens) != 0) listeners[n++] = c;
+        return listeners;
+    }
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active here and in every ancestor.</summary>
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => World is not null && !IsDestroyed ? _activeInHierarchy : ActiveAlongChain();
+
+    // Every hook pass asks this of every component's object, so for a live object it is kept up to date when
+    // an active flag or a parent changes (rare) instead of being worked out from the ancestors when asked.
+    private bool _activeInHierarchy = true;
+
+    private bool ActiveAlongChain()
     {
-        get
-        {
-            var world = World;
-            var stamp = world is null ? -1 : Transform.ChainStamp;
-            if (world is not null && _activeAt == stamp) return _activeInHierarchy;
-            var active = true;
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.SceneObject._activeSelf)
-                {
-                    active = false;
-                    break;
-                }
-            }
-            if (world is not null)
-            {
-                _activeInHierarchy = active;
-                _activeAt = stamp;
-            }
-            return active;
-        }
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (!t.SceneObject._activeSelf) return false;
+        return true;
     }
 
-    // Remembered until this object or an ancestor changes (activation counts as a change of the transform).
-    private bool _activeInHierarchy;
-    private long _activeAt = -1;
+    /// <summary>Works out the remembered flag again after this object's active flag or parent changed, and passes it down.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var active = _activeSelf && (parent is null || parent.SceneObject.ActiveInHierarchy);
+        // Children agree with what this object remembered, so they only need telling when it changes.
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
+    }
 
     /// <summary>Activates or deactivates the object; inactive objects and their children get no hooks.</summary>
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         Transform.Changed();
     }
 

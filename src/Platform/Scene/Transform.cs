@@ -128,6 +128,26 @@ public sealed class Transform
             return;
         }
         _stamp = ++world.TransformVersion;
+        if (_colliderLayersBelow != 0) world.Physics.LayersMoved(_colliderLayersBelow, _stamp);
+    }
+
+    // The layers of the colliders on this object and below it (a few more after one has moved away, never
+    // fewer): a change here tells the physics which layers' gathered shapes may be stale, so a move of an
+    // enemy leaves what the drop probes' layer gathered intact.
+    private int _colliderLayersBelow;
+
+    /// <summary>Notes that a collider on <paramref name="layer"/> sits on this object.</summary>
+    internal void NoteColliderLayer(int layer)
+    {
+        if (layer is < 0 or >= PhysicsLayers.Count) return;
+        AddColliderLayers(1 << layer);
+    }
+
+    private void AddColliderLayers(int layers)
+    {
+        // Every ancestor's layers include its descendants', so the walk stops at the first that has them all.
+        for (var t = this; t is not null && (t._colliderLayersBelow & layers) != layers; t = t.Parent)
+            t._colliderLayersBelow |= layers;
     }
 
     // The world's change count at this transform's last own change; see ChainStamp.
@@ -186,12 +206,14 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        if (_colliderLayersBelow != 0) parent?.AddColliderLayers(_colliderLayersBelow);
         if (keepWorldPosition)
         {
             Position = worldPos;
             _localEuler.Z = parent is null ? worldRot : worldRot - parent.WorldRotationZ;
         }
         Changed();
+        SceneObject.RefreshActiveInHierarchy();
         SceneObject.OnParentChanged(oldRoot);
     }
 
@@ -238,6 +260,8 @@ public sealed class Transform
         child.Parent = this;
         _children.Add(child);
         SceneObject.World?.Scene.TreeChanged();
+        if (child._colliderLayersBelow != 0) AddColliderLayers(child._colliderLayersBelow);
+        child.SceneObject.RefreshActiveInHierarchy();
         Changed();
     }
 

@@ -494,6 +494,7 @@ public sealed class World : IDisposable
         var hooks = HookTable.For(c.GetType());
         c.HookFlags = hooks;
         c.SceneObject.ContactHooks |= hooks & (Hooks.TriggerBegin | Hooks.TriggerContinue | Hooks.TriggerEnd);
+        if ((hooks & Hooks.Trigger) != 0) c.SceneObject.NoteContactListeners();
         if (!c.StartQueued)
         {
             c.StartQueued = true;
@@ -504,7 +505,7 @@ public sealed class World : IDisposable
         if ((hooks & Hooks.LateFrame) != 0) _lateFrame.Add(c);
         if ((hooks & Hooks.PhysicsStep) != 0) _physicsStep.Add(c);
         if (c is Collider2D col) Physics.Register(col);
-        if (c is IAnimated anim) Animation.Register(anim);
+        if (c is SkeletonAnimator anim) Animation.Register(anim);
     }
 
     private static int IndexOf(Component c)

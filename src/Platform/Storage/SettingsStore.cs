@@ -7,7 +7,23 @@ public abstract class SettingsStore
     protected Dictionary<string, StoredValue> Values { get; } = new(StringComparer.Ordinal);
 
     /// <summary>True when something changed since the last flush.</summary>
-    public bool IsDirty { get; protected set; }
+    public bool IsDirty
+    {
+        get => _dirty;
+        protected set
+        {
+            _dirty = value;
+            if (value) Version++;
+        }
+    }
+
+    private bool _dirty;
+
+    /// <summary>
+    /// Raised by every change of the values (each one marks the store dirty): a reader that remembers it
+    /// can tell cheaply that nothing it read has changed since.
+    /// </summary>
+    public long Version { get; private set; }
 
     /// <summary>True when <paramref name="key"/> holds a value.</summary>
     public bool HasKey(string key) => Values.ContainsKey(key);

@@ -18,4 +18,27 @@ public class LevelPipsTests
         f.Runner.Step();
         Assert.Equal(badge, tower.levelTxt!.SceneObject.Transform.Parent!.SceneObject.GetComponent<LevelPips>()!.disc!.sprite!.Name);
     }
+
+    [Fact]
+    public void The_badge_follows_a_later_switch_of_the_look_and_a_level_up()
+    {
+        using var f = BoardFixture.Level();
+        var settings = new GameSettings(f.World.Settings);
+        var tower = f.Place(0, TowerGroup.gun, level: 2);
+        var disc = tower.levelTxt!.SceneObject.Transform.Parent!.SceneObject.GetComponent<LevelPips>()!.disc!;
+        f.Runner.Step();
+        Assert.Equal("tower.badge", disc.sprite!.Name);
+
+        settings.ColourBlind = true;
+        f.Runner.Step();
+        Assert.Equal("tower.badge.2", disc.sprite!.Name);
+
+        tower.LevelUp();
+        f.Runner.Step();
+        Assert.Equal("tower.badge.3", disc.sprite!.Name);
+
+        settings.ColourBlind = false;
+        f.Runner.Step();
+        Assert.Equal("tower.badge", disc.sprite!.Name);
+    }
 }

@@ -28,6 +28,27 @@ public class LayerContactTests
         Assert.Equal(oneWithTwo, layers.ReportsContacts(2, 1));
     }
 
+    [Theory]
+    [InlineData(false, true, "a begin b")]
+    [InlineData(true, false, "a begin b|a end b")]
+    public void A_change_of_the_layer_table_between_steps_holds_from_the_next_step(bool before, bool after, string expected)
+    {
+        using var world = new World();
+        var layers = world.Physics.Layers;
+        var a = Body(world, "a", 1, Vector2.Zero);
+        Body(world, "b", 2, new Vector2(0.2f, 0));
+        var heard = new List<string>();
+        a.SceneObject.AddComponent<ContactLog>().lines = heard;
+        // Layer 1 hears layer 2 or nothing at all, so switching that one pair makes it silent or not.
+        for (var other = 0; other < PhysicsLayers.Count; other++) layers.SetContacts(1, other, false);
+        layers.SetContacts(1, 2, before);
+        world.Step(0.02f);
+        layers.SetContacts(1, 2, after);
+        world.Step(0.02f);
+
+        Assert.Equal(expected, string.Join("|", heard));
+    }
+
     [Fact]
     public void The_automatic_broadphase_finds_the_pairs_the_grid_finds_on_both_sides_of_its_switch()
     {

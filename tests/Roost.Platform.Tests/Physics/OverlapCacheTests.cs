@@ -68,6 +68,38 @@ public class OverlapCacheTests
         Assert.Same(probe, results[0]);
     }
 
+    [Fact]
+    public void A_query_sees_a_move_of_any_object_above_a_collider_however_its_tree_was_put_together()
+    {
+        using var world = new World();
+        var target = Box(world, "target", layer: 1, Vector2.Zero);
+        var results = new Collider2D[4];
+        int Count() => world.Physics.Overlap(target, ContactFilter2D.FromMask(1 << Probe), results);
+        var top = world.CreateObject("top");
+        var added = world.CreateObject("added", world.CreateObject("mid", top.Transform).Transform);
+        added.Layer = Probe;
+        added.AddComponent<BoxCollider2D>();
+        var template = SceneObject.CreateTemplate("template");
+        var part = SceneObject.CreateTemplate("part");
+        part.Layer = Probe;
+        part.AddComponent<BoxCollider2D>();
+        part.Transform.SetParent(template.Transform);
+        var holder = world.CreateObject("holder");
+        world.Instantiate(template, holder.Transform);
+        Assert.Equal(2, Count());
+
+        top.Transform.Position = new Vector3(5, 0, 0);
+        Assert.Equal(1, Count());
+        holder.Transform.Position = new Vector3(-5, 0, 0);
+        Assert.Equal(0, Count());
+        var adopter = world.CreateObject("adopter");
+        adopter.Transform.Position = new Vector3(5, 0, 0);
+        top.Transform.SetParent(adopter.Transform);
+        adopter.Transform.Position = Vector3.Zero;
+        Assert.Equal(1, Count());
+        Assert.Same(added, results[0].SceneObject);
+    }
+
     private static BoxCollider2D Box(World world, string name, int layer, Vector2 at)
     {
         var o = world.CreateObject(name);

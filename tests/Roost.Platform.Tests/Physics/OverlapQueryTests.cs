@@ -94,4 +94,22 @@ public class OverlapQueryTests
         Assert.Equal(1 | 1 << 8 | 1 << 31, layers.GetMask("Default", "Enemy", "Drop", "Missing"));
         Assert.Throws<ArgumentOutOfRangeException>(() => layers.SetName(32, "Too far"));
     }
+
+    [Fact]
+    public void A_layer_counts_its_registered_colliders_switched_off_and_inactive_ones_too_until_they_are_destroyed()
+    {
+        using var world = new World();
+        var a = PhysicsScene.Circle(world, "a", 0, 0);
+        var b = PhysicsScene.Circle(world, "b", 5, 0);
+        PhysicsScene.Circle(world, "other", 9, 0).SceneObject.Layer = 2;
+        a.Enabled = false;
+        b.SceneObject.SetActive(false);
+        Assert.Equal(2, world.Physics.CountOnLayer(0));
+
+        world.Destroy(a.SceneObject);
+        world.Step(PhysicsScene.Step);
+        Assert.Equal(1, world.Physics.CountOnLayer(0));
+        Assert.Equal(1, world.Physics.CountOnLayer(2));
+        Assert.Equal(0, world.Physics.CountOnLayer(40));
+    }
 }

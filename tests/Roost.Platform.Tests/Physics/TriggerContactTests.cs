@@ -31,6 +31,23 @@ public class TriggerContactTests
         }, log);
     }
 
+    [Fact]
+    public void A_listener_added_to_an_object_in_contact_hears_it_from_the_next_step_on()
+    {
+        var log = new List<string>();
+        using var world = new World();
+        var a = Circle(world, "a", 0, 0, log: log);
+        Circle(world, "b", 0.5f, 0);
+        world.Step(Step);
+        world.Step(Step);
+        var later = new List<string>();
+        a.SceneObject.AddComponent<ContactLog>().lines = later;
+        world.Step(Step);
+
+        Assert.Equal(new[] { "a begin b", "a continue b", "a continue b" }, log);
+        Assert.Equal(new[] { "a continue b" }, later);
+    }
+
     public enum Loss { DisableCollider, DeactivateObject, DeactivateParent, Destroy }
 
     [Theory]

@@ -51,4 +51,30 @@ public class TransformCacheTests
         leaf.Transform.SetParent(off.Transform);
         Assert.False(leaf.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_copy_under_a_switched_off_parent_keeps_its_own_switched_off_part_off_when_the_parent_comes_on()
+    {
+        using var world = new World();
+        var template = SceneObject.CreateTemplate("template");
+        var part = SceneObject.CreateTemplate("part");
+        part.Transform.SetParent(template.Transform);
+        SceneObject.CreateTemplate("tip").Transform.SetParent(part.Transform);
+        part.SetActive(false);
+        var holder = world.CreateObject("holder");
+        holder.SetActive(false);
+
+        var copy = world.Instantiate(template, holder.Transform);
+        var copiedPart = copy.Transform.Find("part")!.SceneObject;
+        var tip = copy.Transform.Find("tip")!.SceneObject;
+        Assert.False(copy.ActiveInHierarchy);
+
+        holder.SetActive(true);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.False(copiedPart.ActiveInHierarchy);
+        Assert.False(tip.ActiveInHierarchy);
+
+        copiedPart.SetActive(true);
+        Assert.True(tip.ActiveInHierarchy);
+    }
 }

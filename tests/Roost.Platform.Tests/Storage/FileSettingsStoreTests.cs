@@ -25,6 +25,26 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.False(reopened.HasKey("missing"));
     }
 
+    [Fact]
+    public void The_version_rises_with_every_change_of_the_values_and_with_nothing_else()
+    {
+        var store = new FileSettingsStore(StorePath, new Log());
+        var seen = new List<long> { store.Version };
+        void Note(Action act) { act(); seen.Add(store.Version); }
+        Note(() => store.SetInt("a", 1));
+        Note(() => store.SetInt("a", 1));
+        Note(() => store.Flush());
+        Note(() => store.SetString("b", "x"));
+        Note(() => store.DeleteKey("a"));
+        Note(() => store.DeleteKey("a"));
+        var other = Path.Combine(_dir, "other.json");
+        File.WriteAllText(other, "{\"a\": 2}");
+        Note(() => store.ReplaceWith(other));
+
+        var rises = seen.Zip(seen.Skip(1), (before, after) => after > before);
+        Assert.Equal(new[] { true, false, false, true, true, false, true }, rises);
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1,2,3]")]
