@@ -308,11 +308,17 @@ public class TweenTests
         world.Step(Frame);
         world.Tweens.Update(Frame);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) world.Tweens.Update(Frame);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A per-frame allocation shows in every window of frames; the runtime's own one-off work (a method
+        // compiled again while other tests run beside this one) lands in one window at most.
+        var windows = new long[3];
+        for (var w = 0; w < windows.Length; w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++) world.Tweens.Update(Frame);
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, windows.Min());
     }
 
     private sealed class Marker : Component { }
