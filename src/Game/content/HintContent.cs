@@ -4,17 +4,18 @@ using Roost.Platform;
 /// <summary>The first-time hints' card at the top of the field, and the "?" button (under the gold) with the controls.</summary>
 public static class HintContent
 {
-    /// <summary>The controls as the "?" card lists them.</summary>
-    public static readonly string[] Controls =
+    /// <summary>The controls as the "?" card lists them, with the keys the player has bound now.</summary>
+    public static string[] Controls(GameSettings keys) =>
     [
         "Click: press buttons",
         "Drag a tower: onto an equal one to merge,",
         "  onto another to swap, onto a pedestal to move",
-        "B or Space: BUY a tower",
-        "Esc or P: pause to plan;  1, 2, 3: game speed",
-        "Escape: close the panel on top",
-        "Left / Right: lose / win the level at once",
-        "F11: full screen;  gear: settings",
+        $"{KeyNames.Spoken(keys, KeyAction.Buy)}: BUY a tower;  {KeyNames.Spoken(keys, KeyAction.Undo)}: undo a merge",
+        $"{KeyNames.Spoken(keys, KeyAction.Pause)}: pause to plan",
+        $"{KeyNames.Spoken(keys, KeyAction.Speed1)}, {KeyNames.Spoken(keys, KeyAction.Speed2)}, {KeyNames.Spoken(keys, KeyAction.Speed3)}: game speed",
+        $"{KeyNames.Spoken(keys, KeyAction.Back)}: close the panel on top",
+        $"{KeyNames.Spoken(keys, KeyAction.DebugLose)} / {KeyNames.Spoken(keys, KeyAction.DebugWin)}: lose / win the level at once",
+        $"{KeyNames.Spoken(keys, KeyAction.FullScreen)}: full screen;  gear: settings",
     ];
 
     public static FirstTimeHints Build(World w, Transform parent)
@@ -36,15 +37,17 @@ public static class HintContent
 
         var help = w.CreateObject("HelpCard", parent);
         var helpFace = help.AddComponent<Button>();
+        var controls = Controls(new GameSettings(w.Settings));
         // Tall enough for every line, a title above them.
-        helpFace.size = new Vector2(480, 70f + 34f * Controls.Length);
+        helpFace.size = new Vector2(480, 70f + 34f * controls.Length);
         helpFace.color = 0x1E1E2EEE;
         var top = helpFace.size.Y / 2f;
         HudContent.AddLabel(w, help.Transform, "Title", new(0f, top - 30f), 26f, new(440, 34), "Controls");
-        for (var i = 0; i < Controls.Length; i++)
+        var lines = new Label[controls.Length];
+        for (var i = 0; i < controls.Length; i++)
         {
-            var line = HudContent.AddLabel(w, help.Transform, "Line" + i, new(0f, top - 75f - 34f * i), 18f, new(440, 28), Controls[i]);
-            line.align = TextAlign.Left;
+            lines[i] = HudContent.AddLabel(w, help.Transform, "Line" + i, new(0f, top - 75f - 34f * i), 18f, new(440, 28), controls[i]);
+            lines[i].align = TextAlign.Left;
         }
         help.SetActive(false);
 
@@ -52,6 +55,7 @@ public static class HintContent
         question.Transform.LocalPosition = new Vector3(-245f, 366f, 0f);
         var toggle = question.AddComponent<ControlsCard>();
         toggle.card = help;
+        toggle.lines = lines;
         helpFace.onClick.Bind(toggle, nameof(ControlsCard.Toggle));
         var button = question.AddComponent<Button>();
         button.size = new Vector2(36, 36);

@@ -114,7 +114,7 @@ public static class HudContent
         AddRounded(veil, new Vector2(Camera.CanvasWidth, 710f), 0x101018A0, 0f);
         var title = AddLabel(w, veil.Transform, "Title", new(0f, -125f), 56f, new(400, 90), "Paused");
         title.color = 0xF2C14EFF;
-        AddLabel(w, veil.Transform, "Hint", new(0f, -172f), 20f, new(480, 30), "Plan your board - Esc or P to resume");
+        pause.hint = AddLabel(w, veil.Transform, "Hint", new(0f, -172f), 20f, new(480, 30), PlanningPause.HintFor(new GameSettings(w.Settings)));
         SettingsContent.AddOpener(w, veil.Transform, "PauseSettingsButton", new(0f, -222f), new(180, 46), "\u2699 Settings", settings);
         veil.SetActive(false);
         pause.veil = veil;

@@ -22,6 +22,13 @@ public static class KeyNames
         return name.Length == 6 && name.StartsWith("Digit", System.StringComparison.Ordinal) ? name[5..] : name;
     }
 
+    /// <summary>The keys of <paramref name="action"/> in a sentence: "B or Space", "Escape, P or Q".</summary>
+    public static string Spoken(GameSettings settings, KeyAction action)
+    {
+        var keys = System.Array.ConvertAll(settings.KeysFor(action), Of);
+        return keys.Length < 2 ? string.Concat(keys) : string.Join(", ", keys[..^1]) + " or " + keys[^1];
+    }
+
     /// <summary>The keys of one binding, as the panel's button shows them.</summary>
     public static string Of(Key[] keys) => string.Join(" / ", System.Array.ConvertAll(keys, Of));
 }

@@ -12,6 +12,12 @@ public sealed class PlanningPause : Component
     /// <summary>The "Paused" veil; it takes no presses, so the board under it stays in reach.</summary>
     public SceneObject? veil;
 
+    /// <summary>The veil's line under "Paused", which names the keys that resume.</summary>
+    public Label? hint;
+
+    /// <summary>The veil's line for the keys bound to pause now.</summary>
+    public static string HintFor(GameSettings keys) => $"Plan your board - {KeyNames.Spoken(keys, KeyAction.Pause)} to resume";
+
     /// <summary>Buttons outside the power-up row that can lead to a video (the shop); the power-ups are found when pausing, and the free tower's button asks the pause itself.</summary>
     public Button[] locked = [];
 
@@ -62,6 +68,7 @@ public sealed class PlanningPause : Component
             _held.Add((b, b.interactable));
             b.interactable = false;
         }
+        if (hint is not null) hint.text = HintFor(new GameSettings(World.Settings));
         veil?.SetActive(true);
         World.Log.Debug("Paused");
     }

@@ -126,4 +126,23 @@ public class FirstTimeHintsTests
         Assert.False(card.ActiveSelf);
         world.Dispose();
     }
+
+    [Fact]
+    public void The_controls_card_and_the_pause_veil_name_the_keys_bound_now()
+    {
+        var (world, runner, _) = Level(new MemorySettingsStore());
+        var settings = new GameSettings(world.Settings);
+        Assert.True(settings.TryBind(KeyAction.Buy, [Key.Q], out _));
+        Assert.True(settings.TryBind(KeyAction.Pause, [Key.K], out _));
+        var toggle = world.FindComponent<ControlsCard>()!;
+
+        toggle.Toggle();
+        Assert.Contains(toggle.lines, l => l.text.StartsWith("Q: BUY a tower", StringComparison.Ordinal));
+        Assert.Contains(toggle.lines, l => l.text == "K: pause to plan");
+
+        var pause = world.FindComponent<PlanningPause>()!;
+        pause.Pause();
+        Assert.Equal("Plan your board - K to resume", pause.hint!.text);
+        world.Dispose();
+    }
 }
