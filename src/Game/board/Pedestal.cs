@@ -101,10 +101,9 @@ public class Pedestal : Component
         var r = profile.GetRandomActiveTower();
         if (r is null) return false;
         var info = database.GetTower(r.id, r.rank);
-        var prefab = database.GetTowerPrefab(r.id, r.rank);
-        if (info is null || prefab is null) return false;
+        if (info is null) return false;
         info.LevelUpAt(profile.userData.towerLevel);
-        return Place(prefab, info) is not null;
+        return CreateWeapon(info);
     }
 
     /// <summary>
