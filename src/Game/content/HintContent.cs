@@ -51,18 +51,11 @@ public static class HintContent
         }
         help.SetActive(false);
 
-        var question = w.CreateObject("HelpButton", parent);
-        question.Transform.LocalPosition = new Vector3(-245f, 366f, 0f);
-        var toggle = question.AddComponent<ControlsCard>();
+        var (button, _) = HudContent.AddChip(w, parent, "HelpButton", new(-245f, 366f), new(36, 36), "?");
+        var toggle = button.SceneObject.AddComponent<ControlsCard>();
         toggle.card = help;
         toggle.lines = lines;
         helpFace.onClick.Bind(toggle, nameof(ControlsCard.Toggle));
-        var button = question.AddComponent<Button>();
-        button.size = new Vector2(36, 36);
-        button.color = 0x56B4E9FF;
-        var mark = HudContent.AddLabel(w, question.Transform, "Label", Vector2.Zero, 22f, new(30, 30), "?");
-        mark.color = 0x1E1E2EFF;
-        mark.outline = false;
         button.onClick.Bind(toggle, nameof(ControlsCard.Toggle));
         return hints;
     }

@@ -91,15 +91,23 @@ public static class HudContent
     private static void BuildSpeedButton(World w, SceneObject hudObject)
     {
         var speed = hudObject.AddComponent<GameSpeed>();
-        var o = w.CreateObject("SpeedButton", hudObject.Transform);
-        o.Transform.LocalPosition = new Vector3(228f, 366f, 0f);
-        var button = o.AddComponent<Button>();
-        button.size = new Vector2(64, 36);
-        button.color = 0x56B4E9FF;
+        var (button, face) = AddChip(w, hudObject.Transform, "SpeedButton", new(228f, 366f), new(64, 36), "1x");
         button.onClick.Bind(speed, nameof(GameSpeed.Cycle));
-        speed.face = AddLabel(w, o.Transform, "Label", Vector2.Zero, 22f, new(60, 30), "1x");
-        speed.face.color = 0x1E1E2EFF;
-        speed.face.outline = false;
+        speed.face = face;
+    }
+
+    /// <summary>A small sky-blue button with a dark word on it, as under the top bar's ends.</summary>
+    public static (Button Button, Label Face) AddChip(World w, Transform parent, string name, Vector2 at, Vector2 size, string text)
+    {
+        var o = w.CreateObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0f);
+        var button = o.AddComponent<Button>();
+        button.size = size;
+        button.color = 0x56B4E9FF;
+        var face = AddLabel(w, o.Transform, "Label", Vector2.Zero, 22f, new(size.X - 4f, 30), text);
+        face.color = 0x1E1E2EFF;
+        face.outline = false;
+        return (button, face);
     }
 
     /// <summary>
