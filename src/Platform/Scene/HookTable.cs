@@ -58,6 +58,7 @@ internal sealed class HookList
 {
     private readonly List<Component> _items = new();
     private readonly List<Component> _pending = new();
+    private long _sweptAt = -1;
 
     public int Count => _items.Count;
 
@@ -65,7 +66,25 @@ internal sealed class HookList
 
     public void Add(Component c) => _pending.Add(c);
 
-    public void Flush()
+    /// <summary>
+    /// Drops destroyed entries and appends the buffered adds. <paramref name="destroyStamp"/> is the world's count
+    /// of destroyed objects: while it stands still nothing in the list can have been destroyed, so the sweep is
+    /// skipped (most frames destroy nothing, and the lists hold hundreds of components).
+    /// </summary>
+    public void Flush(long destroyStamp)
+    {
+        // Appended before the sweep: an add destroyed before it got here is counted in the stamp already.
+        if (_pending.Count > 0)
+        {
+            _items.AddRange(_pending);
+            _pending.Clear();
+        }
+        if (destroyStamp == _sweptAt) return;
+        _sweptAt = destroyStamp;
+        Sweep();
+    }
+
+    private void Sweep()
     {
         var kept = 0;
         for (var i = 0; i < _items.Count; i++)
@@ -74,11 +93,6 @@ internal sealed class HookList
             if (!c.IsDestroyed) _items[kept++] = c;
         }
         if (kept < _items.Count) _items.RemoveRange(kept, _items.Count - kept);
-        if (_pending.Count > 0)
-        {
-            _items.AddRange(_pending);
-            _pending.Clear();
-        }
     }
 
     public void RemoveWhere(Func<Component, bool> drop)

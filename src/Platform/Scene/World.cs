@@ -14,6 +14,9 @@ public sealed class World : IDisposable
     private readonly HookList _frame = new();
     private readonly HookList _lateFrame = new();
     private readonly HookList _physicsStep = new();
+
+    // Objects destroyed so far: the hook lists sweep out destroyed components only when it has moved.
+    private long _destroyedObjects;
     private readonly List<Component> _awaitingCreate = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<DelayedCall> _delayed = new();
@@ -369,7 +372,7 @@ public sealed class World : IDisposable
     /// </summary>
     private void RunHooks(HookList list, Action<Component> hook, string hookName, bool starting = false)
     {
-        list.Flush();
+        list.Flush(_destroyedObjects);
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -428,6 +431,7 @@ public sealed class World : IDisposable
     private void MarkTreeDestroyed(SceneObject obj)
     {
         obj.MarkDestroyed();
+        _destroyedObjects++;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
