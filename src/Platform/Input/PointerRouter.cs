@@ -24,9 +24,9 @@ public sealed class PointerRouter
     private int _hitOrder;
     private Vector2 _point;
     private readonly Func<Widget, Canvas, bool> _hitTest;
-    private readonly List<SceneObject> _canvasTops = new();
-    private Scene? _topsOf;
-    private long _topsAt = -1;
+    private readonly List<(Widget Widget, Canvas Canvas)> _widgets = new();
+    private Scene? _widgetsOf;
+    private long _widgetsAt = -1;
 
     internal PointerRouter(World world)
     {
@@ -253,68 +253,45 @@ public sealed class PointerRouter
     }
 
     // Every widget that catches the pointer on an active screen canvas, in hierarchy order; a widget belongs to
-    // the nearest canvas above it. Stops (and returns false) when the visitor does. Only the subtrees of the
-    // outermost canvases can hold one, so those are walked alone, in the order a walk from the roots meets them.
+    // the nearest canvas above it. Stops (and returns false) when the visitor does. The widgets under the
+    // outermost canvases are kept in that order with their canvases until the tree's shape changes, so a walk
+    // is a pass over a short list: the hover card asks every frame the pointer rests on a tower, and the scene
+    // holds hundreds of objects with no widget at all. Activity and flags are read at each walk.
     private bool WalkScreenWidgets(Func<Widget, Canvas, bool> visit)
     {
-        var tops = CanvasTops();
-        for (var i = 0; i < tops.Count; i++)
-            if (Reached(tops[i]) && !Walk(tops[i], null, visit)) return false;
+        var widgets = ScreenWidgets();
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            var (w, canvas) = widgets[i];
+            if (w.IsDestroyed || !w.Enabled || !w.raycastTarget || canvas.worldSpace || !canvas.Enabled) continue;
+            if (!w.SceneObject.ActiveInHierarchy) continue;
+            if (!visit(w, canvas)) return false;
+        }
         return true;
     }
 
-    // The objects that hold a canvas with none above them, inactive ones included, in hierarchy order; found
-    // again only when the tree's shape has changed, since the hover card asks every frame the pointer rests
-    // on a tower and the scene holds hundreds of objects with no canvas at all.
-    private List<SceneObject> CanvasTops()
+    private List<(Widget Widget, Canvas Canvas)> ScreenWidgets()
     {
         var scene = _world.Scene;
-        if (ReferenceEquals(scene, _topsOf) && scene.TreeVersion == _topsAt) return _canvasTops;
-        _canvasTops.Clear();
+        if (ReferenceEquals(scene, _widgetsOf) && scene.TreeVersion == _widgetsAt) return _widgets;
+        _widgets.Clear();
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) CollectTops(roots[i], _canvasTops);
-        _topsOf = scene;
-        _topsAt = scene.TreeVersion;
-        return _canvasTops;
+        for (var i = 0; i < roots.Count; i++) CollectWidgets(roots[i], null, _widgets);
+        _widgetsOf = scene;
+        _widgetsAt = scene.TreeVersion;
+        return _widgets;
     }
 
-    private static void CollectTops(SceneObject o, List<SceneObject> into)
+    private static void CollectWidgets(SceneObject o, Canvas? canvas, List<(Widget, Canvas)> into)
     {
         if (o.IsDestroyed) return;
-        if (o.GetComponent<Canvas>() is not null)
-        {
-            into.Add(o);
-            return;
-        }
-        var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++) CollectTops(children[i].SceneObject, into);
-    }
-
-    // What a walk from the roots would reach: the object and everything above it active and not destroyed.
-    private static bool Reached(SceneObject o)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.IsDestroyed || !t.SceneObject.ActiveSelf) return false;
-        return true;
-    }
-
-    private static bool Walk(SceneObject o, Canvas? canvas, Func<Widget, Canvas, bool> visit)
-    {
-        if (o.IsDestroyed || !o.ActiveSelf) return true;
-        var own = o.GetComponent<Canvas>();
-        if (own is not null) canvas = own;
-        if (canvas is { worldSpace: false, Enabled: true })
-        {
-            var components = o.Components;
+        var components = o.Components;
+        for (var k = 0; k < components.Count; k++)
+            if (components[k] is Canvas own) { canvas = own; break; }
+        if (canvas is not null)
             for (var k = 0; k < components.Count; k++)
-            {
-                if (components[k] is not Widget { raycastTarget: true, Enabled: true } w || w.IsDestroyed) continue;
-                if (!visit(w, canvas)) return false;
-            }
-        }
+                if (components[k] is Widget w) into.Add((w, canvas));
         var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (!Walk(children[i].SceneObject, canvas, visit)) return false;
-        return true;
+        for (var i = 0; i < children.Count; i++) CollectWidgets(children[i].SceneObject, canvas, into);
     }
 }

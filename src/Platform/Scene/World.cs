@@ -450,6 +450,8 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        // The pointer keeps the scene's widgets in hierarchy order; a new one on a standing object changes it.
+        if (c is Widget) Scene.TreeChanged();
         if (IsBuilding) { _awaitingCreate.Add(c); return; }
         Register(c);
         c.Created = true;
