@@ -246,7 +246,7 @@ public class PointerRouterTests
         Assert.Equal(new[] { "held press -2,0", "held release 2,0", "clicked press 2,0", "clicked release 2,0" }, log);
         Assert.Null(world.Pointer.PressedObject);
     }
-    public enum TreeChange { CanvasAddedAbove, NewCanvasLater, MovedUnderWorldCanvas, MovedAfterLaterCanvas, Hidden, Destroyed }
+    public enum TreeChange { CanvasAddedAbove, NewCanvasLater, MovedUnderWorldCanvas, MovedAfterLaterCanvas, Hidden, Destroyed, WidgetAddedToStandingObject, StopsCatching, CanvasDisabled }
 
     // The widget under the pointer is asked once before the change, so that any answer kept from it is tested.
     [Theory]
@@ -256,6 +256,9 @@ public class PointerRouterTests
     [InlineData(TreeChange.MovedAfterLaterCanvas, "first")]
     [InlineData(TreeChange.Hidden, null)]
     [InlineData(TreeChange.Destroyed, null)]
+    [InlineData(TreeChange.WidgetAddedToStandingObject, "added")]
+    [InlineData(TreeChange.StopsCatching, null)]
+    [InlineData(TreeChange.CanvasDisabled, null)]
     public void The_widget_under_the_pointer_follows_changes_of_the_tree(TreeChange change, string? expected)
     {
         using var world = new World();
@@ -264,6 +267,7 @@ public class PointerRouterTests
         var plain = world.CreateObject("plain");
         AddWidget<Button>(world, plain.AddComponent<PointerLog>(), "loose");
         var field = MakeCanvas(world, "field", worldSpace: true);
+        var standing = world.CreateObject("added", first.Transform);
         world.Step(Frame);
         Assert.Equal("first", world.Pointer.WidgetAt(Centre)?.SceneObject.Name);
 
@@ -280,6 +284,9 @@ public class PointerRouterTests
                 break;
             case TreeChange.Hidden: first.SceneObject.SetActive(false); break;
             case TreeChange.Destroyed: world.Destroy(button.SceneObject); break;
+            case TreeChange.WidgetAddedToStandingObject: standing.AddComponent<Button>(); break;
+            case TreeChange.StopsCatching: button.raycastTarget = false; break;
+            case TreeChange.CanvasDisabled: first.Enabled = false; break;
         }
         world.Step(Frame);
 
