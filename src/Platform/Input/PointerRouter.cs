@@ -253,17 +253,18 @@ public sealed class PointerRouter
     }
 
     // Every widget that catches the pointer on an active screen canvas, in hierarchy order; a widget belongs to
-    // the nearest canvas above it. Stops (and returns false) when the visitor does. The widgets under the
-    // outermost canvases are kept in that order with their canvases until the tree's shape changes, so a walk
-    // is a pass over a short list: the hover card asks every frame the pointer rests on a tower, and the scene
-    // holds hundreds of objects with no widget at all. Activity and flags are read at each walk.
+    // the nearest canvas above it. Stops (and returns false) when the visitor does. The widgets that catch the
+    // pointer are kept in that order with their canvases until the tree's shape changes or one starts or stops
+    // catching, so a walk is a pass over a short list: the hover card asks every frame the pointer rests on a
+    // tower, and the scene holds hundreds of objects and widgets that catch nothing. Activity and the enabled
+    // flags are read at each walk.
     private bool WalkScreenWidgets(Func<Widget, Canvas, bool> visit)
     {
         var widgets = ScreenWidgets();
         for (var i = 0; i < widgets.Count; i++)
         {
             var (w, canvas) = widgets[i];
-            if (w.IsDestroyed || !w.Enabled || !w.raycastTarget || canvas.worldSpace || !canvas.Enabled) continue;
+            if (w.IsDestroyed || !w.Enabled || canvas.worldSpace || !canvas.Enabled) continue;
             if (!w.SceneObject.ActiveInHierarchy) continue;
             if (!visit(w, canvas)) return false;
         }
@@ -290,7 +291,7 @@ public sealed class PointerRouter
             if (components[k] is Canvas own) { canvas = own; break; }
         if (canvas is not null)
             for (var k = 0; k < components.Count; k++)
-                if (components[k] is Widget w) into.Add((w, canvas));
+                if (components[k] is Widget { raycastTarget: true } w) into.Add((w, canvas));
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++) CollectWidgets(children[i].SceneObject, canvas, into);
     }

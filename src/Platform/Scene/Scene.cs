@@ -15,8 +15,9 @@ public sealed class Scene
 
     /// <summary>
     /// Counts changes of the tree's shape: a root added or taken away, an object put under another parent, a
-    /// child taken off for a destroy, a canvas or a widget made. Whoever keeps something found by walking the tree (the
-    /// pointer's canvases) walks again only when this has moved; moves, activation and component flags do not count.
+    /// child taken off for a destroy, a canvas or a widget made, a widget that starts or stops catching the
+    /// pointer. Whoever keeps something found by walking the tree (the pointer's widgets) walks again only when
+    /// this has moved; moves, activation and enabled flags do not count.
     /// </summary>
     internal long TreeVersion { get; private set; }
 

@@ -9,7 +9,19 @@ public abstract class Widget : Component
     public Vector2 size = new(100, 40);
 
     /// <summary>Whether the widget catches the pointer (and so blocks what lies under it).</summary>
-    public bool raycastTarget;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            // The pointer keeps the widgets that catch it; one that starts or stops catching changes that.
+            SceneObject?.World?.Scene.TreeChanged();
+        }
+    }
+
+    private bool _raycastTarget;
 
     /// <summary>The canvas this widget belongs to, or null.</summary>
     public Canvas? FindCanvas()
