@@ -31,6 +31,9 @@ public sealed class FirstTimeHints : Component
     [NonSerialized] public Label? label;
 
     [NonSerialized] private readonly List<(TowerGroup, int, int)> _kinds = new();
+    [NonSerialized] private readonly BoardSnapshot _board = new();
+    [NonSerialized] private bool _hasTower;
+    [NonSerialized] private bool _hasEqualPair;
     private bool _lossSeen;
     private GameState _state;
 
@@ -65,34 +68,30 @@ public sealed class FirstTimeHints : Component
     }
 
     // Asked every frame while the merge hint is up (a full board nearly always holds an equal pair), so the
-    // board is read in place rather than through a list of its towers' names.
-    private bool Matters(int hint) => hint switch
+    // board is read again only when it has changed.
+    private bool Matters(int hint)
     {
-        BuyHint => TowerSpawner.Instance is { } s && !HasTower(s),
-        MergeHint => TowerSpawner.Instance is { } s && HasEqualPair(s),
-        _ => _lossSeen,
-    };
-
-    private static bool HasTower(TowerSpawner spawner)
-    {
-        foreach (var p in spawner.spawnPedestal)
-            if (p.child?.GetComponent<Tower>() is not null) return true;
-        return false;
+        if (hint == LossHint) return _lossSeen;
+        if (TowerSpawner.Instance is not { } spawner) return false;
+        if (_board.Changed(spawner.spawnPedestal)) ReadBoard();
+        return hint == BuyHint ? !_hasTower : _hasEqualPair;
     }
 
     // Equal as a merge sees them: the same group, rank and level.
-    private bool HasEqualPair(TowerSpawner spawner)
+    private void ReadBoard()
     {
         _kinds.Clear();
-        foreach (var p in spawner.spawnPedestal)
+        _hasTower = false;
+        _hasEqualPair = false;
+        for (var i = 0; i < _board.Count; i++)
         {
-            if (p.child?.GetComponent<Tower>() is not { } t) continue;
+            if (_board.TowerAt(i) is not { } t) continue;
+            _hasTower = true;
             var info = t.information;
             var kind = (info._towerGroup, info._rank, info._attribute._level);
-            if (_kinds.Contains(kind)) return true;
+            if (_kinds.Contains(kind)) { _hasEqualPair = true; return; }
             _kinds.Add(kind);
         }
-        return false;
     }
 
     private void Show(int hint)
