@@ -322,7 +322,7 @@ public sealed class World : IDisposable
         Input.BeginFrame();
 
         // 2. first-frame hooks
-        RunHooks(_firstFrame, static c => c.OnFirstFrame(), nameof(Component.OnFirstFrame), starting: true);
+        RunHooks<FirstFrameHook>(_firstFrame);
         RemoveStarted();
 
         // 3. physics
@@ -332,7 +332,7 @@ public sealed class World : IDisposable
         {
             _physicsAccumulator -= FrameTime.FixedStep;
             steps++;
-            RunHooks(_physicsStep, static c => c.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
+            RunHooks<PhysicsStepHook>(_physicsStep);
             Physics.Step();
             Time.PhysicsStepCount++;
         }
@@ -343,7 +343,7 @@ public sealed class World : IDisposable
 
         // 5. ad and analytics answers, frame hooks, routines, delayed calls, tweens, animation
         MainThread.RunDue(Time.UnscaledTime);
-        RunHooks(_frame, static c => c.OnFrame(), nameof(Component.OnFrame));
+        RunHooks<FrameHook>(_frame);
         Routines.StepFrame();
         RunDelayed();
         try { Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime); }
@@ -351,7 +351,7 @@ public sealed class World : IDisposable
         Animation.Update(this, Time.DeltaTime);
 
         // 6. late hooks, end-of-frame routines
-        RunHooks(_lateFrame, static c => c.OnLateFrame(), nameof(Component.OnLateFrame));
+        RunHooks<LateFrameHook>(_lateFrame);
         Routines.StepEndOfFrame();
 
         // 7. destroys, scene swap
@@ -367,20 +367,56 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// One pass of a hook over its list, in creation order. The first-frame pass takes the components not yet
-    /// started and starts them; every other pass takes only started ones. The hooks are static lambdas, which
-    /// the compiler caches, so a pass allocates nothing.
+    /// started and starts them; every other pass takes only started ones. Each hook is a struct type, so the
+    /// compiler makes one loop per hook that calls it directly, and a pass allocates nothing.
     /// </summary>
-    private void RunHooks(HookList list, Action<Component> hook, string hookName, bool starting = false)
+    private void RunHooks<THook>(HookList list) where THook : struct, IHook
     {
         list.Flush(_destroyedObjects);
+        var starting = THook.Starting;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (c.Started == starting || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            try { hook(c); }
-            catch (Exception e) when (Swallow(e, c, hookName)) { }
+            if (starting) c.Started = true;
+            try { THook.Run(c); }
+            catch (Exception e) when (Swallow(e, c, THook.Name)) { }
         }
+    }
+
+    private interface IHook
+    {
+        static abstract bool Starting { get; }
+        static abstract string Name { get; }
+        static abstract void Run(Component c);
+    }
+
+    private struct FirstFrameHook : IHook
+    {
+        public static bool Starting => true;
+        public static string Name => nameof(Component.OnFirstFrame);
+        public static void Run(Component c) => c.OnFirstFrame();
+    }
+
+    private struct PhysicsStepHook : IHook
+    {
+        public static bool Starting => false;
+        public static string Name => nameof(Component.OnPhysicsStep);
+        public static void Run(Component c) => c.OnPhysicsStep();
+    }
+
+    private struct FrameHook : IHook
+    {
+        public static bool Starting => false;
+        public static string Name => nameof(Component.OnFrame);
+        public static void Run(Component c) => c.OnFrame();
+    }
+
+    private struct LateFrameHook : IHook
+    {
+        public static bool Starting => false;
+        public static string Name => nameof(Component.OnLateFrame);
+        public static void Run(Component c) => c.OnLateFrame();
     }
 
     private void RemoveStarted()
