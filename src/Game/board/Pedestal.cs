@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Roost.Platform;
 using tovik.character;
@@ -22,6 +23,23 @@ public class Pedestal : Component
         {
             isMerging = value;
             if (child is not null) child.isActive = !value;
+        }
+    }
+
+    [NonSerialized] private Draggable? _towerOf;
+    [NonSerialized] private Tower? _tower;
+
+    /// <summary>The tower of the piece standing here, or null; looked up again only when another piece stands here.</summary>
+    public Tower? ChildTower
+    {
+        get
+        {
+            if (!ReferenceEquals(_towerOf, child))
+            {
+                _towerOf = child;
+                _tower = child?.GetComponent<Tower>();
+            }
+            return _tower;
         }
     }
 

@@ -131,7 +131,7 @@ public class AutoPlayer : Component
 
     private static bool Ready(Pedestal p) => p.child is { isActive: true } && !p.isMerging && TowerOf(p) is not null;
 
-    private static Tower? TowerOf(Pedestal p) => p.child?.GetComponent<Tower>();
+    private static Tower? TowerOf(Pedestal p) => p.ChildTower;
 
     private void Click(Button button)
     {

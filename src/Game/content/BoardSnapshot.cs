@@ -32,7 +32,7 @@ public sealed class BoardSnapshot
         {
             var child = pedestals[i].child;
             var seen = _seen[i];
-            var tower = ReferenceEquals(seen.Child, child) ? seen.Tower : child?.GetComponent<Tower>();
+            var tower = ReferenceEquals(seen.Child, child) ? seen.Tower : pedestals[i].ChildTower;
             var record = tower?.information;
             var level = record?._attribute._level ?? 0;
             if (ReferenceEquals(seen.Child, child) && ReferenceEquals(seen.Record, record) && seen.Level == level) continue;

@@ -33,7 +33,7 @@ public class PedestalHighlight : Component
 
     private bool WouldMerge(Draggable held)
     {
-        var staying = pedestal?.child?.GetComponent<Tower>();
+        var staying = pedestal?.ChildTower;
         var moving = held.GetComponent<Tower>();
         return staying is not null && moving is not null && moving.information.IsSameTowerWith(staying.information);
     }

@@ -87,7 +87,7 @@ public sealed class TowerStatsCard : Component
         var pedestals = _spawner.spawnPedestal;
         for (var i = 0; i < pedestals.Count; i++)
         {
-            if (pedestals[i].child?.GetComponent<Tower>() is not { } tower) continue;
+            if (pedestals[i].ChildTower is not { } tower) continue;
             var p = tower.Transform.Position;
             if (MathF.Abs(at.X - p.X) <= Reach && MathF.Abs(at.Y - p.Y) <= Reach) return tower;
         }
