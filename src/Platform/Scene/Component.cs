@@ -36,6 +36,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            SceneObject?.World?.ActivityChanged(this);
             // A collider switched on or off changes what overlap queries find, like a move does.
             if (this is Collider2D && SceneObject?.World is { } world) world.Physics.LayersMoved(1 << SceneObject.Layer, ++world.TransformVersion);
         }
@@ -50,6 +51,12 @@ public abstract class Component
 
     // Which hooks this component's type overrides, noted when it joins a world.
     internal Hooks HookFlags { get; set; }
+
+    // Which of the world's activity-following hook lists hold it now.
+    internal Hooks InLists { get; set; }
+
+    // Its place in creation order, given when it joins a world (0 before): the order of every hook list.
+    internal long Order { get; set; }
 
     /// <summary>True while the component and its object exist.</summary>
     public bool IsAlive() => !IsDestroyed && SceneObject is not null && SceneObject.IsAlive();

@@ -120,6 +120,8 @@ public sealed class SceneObject
         // Children agree with what this object remembered, so they only need telling when it changes.
         if (active == _activeInHierarchy) return;
         _activeInHierarchy = active;
+        if (World is { } world)
+            for (var i = 0; i < _components.Count; i++) world.ActivityChanged(_components[i]);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
     }

@@ -11,9 +11,10 @@ public sealed class World : IDisposable
 
     private readonly Dictionary<string, Action<World>> _sceneBuilders = new(StringComparer.Ordinal);
     private readonly HookList _firstFrame = new();
-    private readonly HookList _frame = new();
-    private readonly HookList _lateFrame = new();
-    private readonly HookList _physicsStep = new();
+    private readonly HookList _frame = new(Hooks.InFrame);
+    private readonly HookList _lateFrame = new(Hooks.InLateFrame);
+    private readonly HookList _physicsStep = new(Hooks.InPhysicsStep);
+    private long _registered;
 
     // Objects destroyed so far: the hook lists sweep out destroyed components only when it has moved.
     private long _destroyedObjects;
@@ -374,14 +375,42 @@ public sealed class World : IDisposable
     {
         list.Flush(_destroyedObjects);
         var starting = THook.Starting;
-        for (var i = 0; i < list.Count; i++)
+        // The cursor lives on the list: a component taken back mid-pass moves it.
+        try
         {
-            var c = list[i];
-            if (c.Started == starting || !c.IsActiveAndEnabled) continue;
-            if (starting) c.Started = true;
-            try { THook.Run(c); }
-            catch (Exception e) when (Swallow(e, c, THook.Name)) { }
+            for (list.Cursor = 0; list.Cursor < list.Count; list.Cursor++)
+            {
+                var c = list[list.Cursor];
+                if (c.Started == starting || !c.IsActiveAndEnabled) continue;
+                if (starting) c.Started = true;
+                try { THook.Run(c); }
+                catch (Exception e) when (Swallow(e, c, THook.Name)) { }
+            }
         }
+        finally
+        {
+            list.Cursor = -1;
+        }
+    }
+
+    /// <summary>
+    /// A component's object became active or inactive, or the component was switched on or off: the hook lists
+    /// that follow activity let it go or take it back.
+    /// </summary>
+    internal void ActivityChanged(Component c)
+    {
+        var hooks = c.HookFlags & (Hooks.Frame | Hooks.LateFrame | Hooks.PhysicsStep);
+        if (hooks == 0 || c.Order == 0 || c.IsDestroyed) return;
+        var live = c.IsActiveAndEnabled;
+        if ((hooks & Hooks.Frame) != 0) Follow(_frame, c, live);
+        if ((hooks & Hooks.LateFrame) != 0) Follow(_lateFrame, c, live);
+        if ((hooks & Hooks.PhysicsStep) != 0) Follow(_physicsStep, c, live);
+    }
+
+    private static void Follow(HookList list, Component c, bool live)
+    {
+        if (live) list.Rejoin(c);
+        else list.Loosen();
     }
 
     private interface IHook
@@ -535,6 +564,7 @@ public sealed class World : IDisposable
     {
         var hooks = HookTable.For(c.GetType());
         c.HookFlags = hooks;
+        if (c.Order == 0) c.Order = ++_registered;
         c.SceneObject.ContactHooks |= hooks & (Hooks.TriggerBegin | Hooks.TriggerContinue | Hooks.TriggerEnd);
         if ((hooks & Hooks.Trigger) != 0) c.SceneObject.NoteContactListeners();
         if (!c.StartQueued)

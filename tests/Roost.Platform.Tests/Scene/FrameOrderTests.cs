@@ -131,6 +131,58 @@ public class FrameOrderTests
         Assert.Equal(new[] { "create p", "first p", "frame p" }, calls);
     }
 
+    public enum Switch { Object, Component, Parent }
+
+    // Four probes in creation order a, b, c, d, all started and then switched off but a and c. In the frame
+    // under test a switches d back on (later in the pass: it runs at once) and c switches b back on (earlier:
+    // it waits for the next frame). Then d going off and on again between two frames leaves the order as it was.
+    [Theory]
+    [InlineData(Switch.Object)]
+    [InlineData(Switch.Component)]
+    [InlineData(Switch.Parent)]
+    public void A_component_switched_back_on_runs_in_the_pass_it_comes_back_to_only_if_still_ahead(Switch how)
+    {
+        var calls = new List<string>();
+        using var world = new World();
+        var probes = new Dictionary<string, Probe>();
+        foreach (var id in new[] { "a", "b", "c", "d" })
+        {
+            var holder = world.CreateObject("holder " + id);
+            var p = world.CreateObject(id, holder.Transform).AddComponent<Probe>();
+            p.id = id;
+            p.calls = calls;
+            probes[id] = p;
+        }
+        void Set(string id, bool on)
+        {
+            var p = probes[id];
+            switch (how)
+            {
+                case Switch.Object: p.SceneObject.SetActive(on); break;
+                case Switch.Component: p.Enabled = on; break;
+                case Switch.Parent: p.Transform.Parent!.SceneObject.SetActive(on); break;
+            }
+        }
+        world.Step(0.016f);
+        Set("b", false);
+        Set("d", false);
+        world.Step(0.016f); // the lists let b and d go here
+        calls.Clear();
+
+        probes["a"].onFrame = _ => Set("d", true);
+        probes["c"].onFrame = _ => Set("b", true);
+        world.Step(0.016f);
+        Assert.Equal(new[] { "frame a", "frame c", "frame d" }, calls);
+
+        calls.Clear();
+        probes["a"].onFrame = null;
+        probes["c"].onFrame = null;
+        Set("d", false);
+        Set("d", true);
+        world.Step(0.016f);
+        Assert.Equal(new[] { "frame a", "frame b", "frame c", "frame d" }, calls);
+    }
+
     [Fact]
     public void Scene_load_keeps_surviving_roots_and_destroys_the_rest()
     {
