@@ -5,7 +5,7 @@ using tovik.character;
 
 /// <summary>
 /// What a player sees of a tower in the hand: it is drawn above the board, and its range circle follows it
-/// until it is put down.
+/// until it is put down. It is switched on only while the tower is held (its template leaves it off).
 /// </summary>
 public class HeldTower : Component
 {
@@ -25,6 +25,7 @@ public class HeldTower : Component
     {
         if (_held) return;
         _held = true;
+        Enabled = true;
         Raise(Lift);
         var selection = TowerSelection.Instance;
         if (selection?.circleControl is { } circle && tower is not null)
@@ -38,6 +39,7 @@ public class HeldTower : Component
     {
         if (!_held) return;
         _held = false;
+        Enabled = false;
         Raise(-Lift);
         TowerSelection.Instance?.HideCircleControl();
     }

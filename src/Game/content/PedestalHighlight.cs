@@ -4,7 +4,8 @@ using tovik.character;
 
 /// <summary>
 /// Lights a pedestal while a held tower would land on it: a plain outline for a move or swap, a golden glow
-/// where it would merge.
+/// where it would merge. Nothing can be held while the world is not pressed, so it switches itself off
+/// until the next press of the world.
 /// </summary>
 public class PedestalHighlight : Component
 {
@@ -14,12 +15,23 @@ public class PedestalHighlight : Component
     public Sprite? hoverSprite;
     public Sprite? mergeSprite;
 
+    [NonSerialized] private Action? _wake;
+
+    protected override void OnCreate() => World.Pointer.WorldPressed += _wake ??= () => Enabled = true;
+
+    protected override void OnDestroyed()
+    {
+        if (_wake is not null && SceneObject.World is { } world) world.Pointer.WorldPressed -= _wake;
+    }
+
     protected override void OnLateFrame()
     {
         if (overlay is null) return;
-        var held = World.Pointer.PressedObject?.GetComponent<Draggable>();
+        var pressed = World.Pointer.PressedObject;
+        var held = pressed?.GetComponent<Draggable>();
         var show = held is { isMouseDown: true, isActive: true } && Over(held);
         overlay.Enabled = show;
+        if (pressed is null) Enabled = false;
         if (!show) return;
         overlay.sprite = WouldMerge(held!) ? mergeSprite : hoverSprite;
     }

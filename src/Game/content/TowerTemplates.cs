@@ -180,6 +180,7 @@ public static class TowerTemplates
         drag.onBeginDrag.Bind(tower, nameof(Tower.OnBeginDrag));
         drag.onEndDrag.Bind(tower, nameof(Tower.OnEndDrag));
         var held = root.AddComponent<HeldTower>();
+        held.Enabled = false;
         held.tower = tower;
         held.drag = drag;
         held.look = look;

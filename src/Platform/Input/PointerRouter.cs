@@ -37,6 +37,12 @@ public sealed class PointerRouter
     /// <summary>The object that took the current press, or null (no press, or the interface took it).</summary>
     public SceneObject? PressedObject => _pressedObject;
 
+    /// <summary>
+    /// Raised when a press goes to an object of the world (it is <see cref="PressedObject"/> by then), before that
+    /// object hears it: what only matters while the world is pressed can sleep until it comes.
+    /// </summary>
+    public event Action? WorldPressed;
+
     /// <summary>True while the current press belongs to the interface.</summary>
     public bool IsInterfacePress => _uiPress;
 
@@ -103,6 +109,7 @@ public sealed class PointerRouter
         var target = _world.Physics.PointerTargetAt(new Vector2(worldPoint.X, worldPoint.Y));
         if (target is null) return;
         _pressedObject = PointerOwner(target.SceneObject);
+        WorldPressed?.Invoke();
         Deliver(_pressedObject, new PointerEvent(pixel, worldPoint), PointerPhase.Press);
     }
 
