@@ -12,9 +12,6 @@ public class Overlap2DHandler
     public ContactFilter2D contactFilter;
     public Collider2D[]? listOverlap;
 
-    // The one-call queries answer only a count, so they share a scratch array instead of making one each call.
-    private Collider2D[]? _scratch;
-
     public Overlap2DHandler() { }
 
     public Overlap2DHandler(Collider2D? collider) => collider2D = collider;
@@ -108,11 +105,13 @@ public class Overlap2DHandler
 
     public bool IsOverlapCollider(int layer) => CountOnce(BuildFilter(layer)) > 0;
 
+    // Only the count is wanted, so nothing is written anywhere.
     private int CountOnce(ContactFilter2D filter)
     {
         if (collider2D is null) return 0;
-        if (_scratch is null || _scratch.Length != maxOverlapCollider) _scratch = new Collider2D[maxOverlapCollider];
-        return Query(filter, _scratch);
+        var world = collider2D.SceneObject.World;
+        if (world is null || maxOverlapCollider <= 0) return 0;
+        return world.Physics.OverlapCount(collider2D, filter, maxOverlapCollider);
     }
 
     // ---------------------------------------------------------------- helpers

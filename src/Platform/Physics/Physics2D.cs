@@ -114,9 +114,21 @@ public sealed class Physics2D
     /// <returns>The number of colliders written.</returns>
     public int Overlap(Collider2D collider, ContactFilter2D filter, Collider2D[] results)
     {
-        ArgumentNullException.ThrowIfNull(collider);
         ArgumentNullException.ThrowIfNull(results);
-        if (results.Length == 0 || !IsRegistered(collider) || !collider.IsLive) return 0;
+        return Overlap(collider, filter, results.Length, results);
+    }
+
+    /// <summary>
+    /// How many colliders <see cref="Overlap(Collider2D, ContactFilter2D, Collider2D[])"/> would write into an
+    /// array of <paramref name="capacity"/>, without writing them: for a drop target asking every frame whether
+    /// anything lies on it.
+    /// </summary>
+    public int OverlapCount(Collider2D collider, ContactFilter2D filter, int capacity) => Overlap(collider, filter, capacity, null);
+
+    private int Overlap(Collider2D collider, ContactFilter2D filter, int capacity, Collider2D[]? results)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (capacity <= 0 || !IsRegistered(collider) || !collider.IsLive) return 0;
         var written = 0;
         var mask = filter.useLayerMask ? filter.layerMask : PhysicsLayers.AllMask;
         var single = mask != 0 && (mask & (mask - 1)) == 0;
@@ -128,29 +140,30 @@ public sealed class Physics2D
             ref var memo = ref _memos[collider.PhysicsSlot];
             var own = collider.Transform.ChainStamp;
             if (memo.Hits is not null && memo.LayerStamp == _liveStamp[layer] && memo.OwnStamp == own && memo.Layer == layer
-                && memo.Capacity == results.Length && memo.Triggers == filter.useTriggers)
+                && memo.Capacity == capacity && memo.Triggers == filter.useTriggers)
             {
-                for (var k = 0; k < memo.Count; k++) results[k] = live[memo.Hits[k]]!;
+                if (results is not null)
+                    for (var k = 0; k < memo.Count; k++) results[k] = live[memo.Hits[k]]!;
                 return memo.Count;
             }
             var shape = QueryShape(collider.PhysicsSlot, collider);
             var shapes = _liveShapes[layer];
             var n = _liveCount[layer];
-            memo.Hits ??= new int[Math.Max(4, results.Length)];
-            if (memo.Hits.Length < results.Length) memo.Hits = new int[results.Length];
+            memo.Hits ??= new int[Math.Max(4, capacity)];
+            if (memo.Hits.Length < capacity) memo.Hits = new int[capacity];
             for (var k = 0; k < n; k++)
             {
                 var other = live[k]!;
                 if (ReferenceEquals(other, collider) || !filter.Accepts(layer, shapes[k].Trigger)) continue;
                 if (!ColliderShape.Overlaps(shape, shapes[k])) continue;
                 memo.Hits[written] = k;
-                results[written++] = other;
-                if (written == results.Length) break;
+                if (results is not null) results[written] = other;
+                if (++written == capacity) break;
             }
             memo.LayerStamp = _liveStamp[layer];
             memo.OwnStamp = own;
             memo.Layer = layer;
-            memo.Capacity = results.Length;
+            memo.Capacity = capacity;
             memo.Triggers = filter.useTriggers;
             memo.Count = written;
             return written;
@@ -163,8 +176,8 @@ public sealed class Physics2D
             if (other is null || ReferenceEquals(other, collider)) continue;
             if (!filter.Accepts(_layers[s], other.isTrigger) || !other.IsLive) continue;
             if (!ColliderShape.Overlaps(ownShape, QueryShape(s, other))) continue;
-            results[written++] = other;
-            if (written == results.Length) break;
+            if (results is not null) results[written] = other;
+            if (++written == capacity) break;
         }
         return written;
     }

@@ -20,7 +20,14 @@ public class OverlapCacheTests
         var target = Box(world, "target", layer: 1, Vector2.Zero);
         var probe = Box(world, "probe", Probe, new Vector2(3, 0));
         var results = new Collider2D[4];
-        int Count() => world.Physics.Overlap(target, ContactFilter2D.FromMask(1 << Probe), results);
+        // The count alone comes first, so the query that writes its colliders runs on what the count kept.
+        int Count()
+        {
+            var filter = ContactFilter2D.FromMask(1 << Probe);
+            var counted = world.Physics.OverlapCount(target, filter, results.Length);
+            Assert.Equal(counted, world.Physics.Overlap(target, filter, results));
+            return counted;
+        }
 
         Assert.Equal(0, Count());
         probe.Transform.Position = new Vector3(0.5f, 0, 0);
