@@ -49,6 +49,7 @@ public class Pedestal : Component
     public void SetChild(Draggable? child)
     {
         Changes++;
+        BoardVersion.Bump();
         this.child = child;
         if (child is null) return;
         child.Transform.SetParent(Transform);

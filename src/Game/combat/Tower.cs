@@ -51,6 +51,7 @@ namespace tovik.character
                 source.playOnAwake = false;
             }
             information = new UnitInformation(unitInfo);
+            BoardVersion.Bump();
             ShowLevel();
             if (skeleton is not null) skeleton.State.TimeScale = shootSpeed;
             reloadTime = ReloadPeriod;

@@ -26,6 +26,7 @@ namespace tovik.character
         {
             if (_level + 1 < 1) return;
             _level += 1;
+            BoardVersion.Bump();
             _damage = GetDamageAtLevel(star);
         }
 
@@ -33,6 +34,7 @@ namespace tovik.character
         {
             if (level < 1) return;
             _level = level;
+            BoardVersion.Bump();
             _damage = GetDamageAtLevel(star);
         }
 
