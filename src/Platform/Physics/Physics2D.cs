@@ -38,6 +38,12 @@ public sealed class Physics2D
     private bool _contactSlotsStale = true;
     private int _contactTableVersion = -1;
 
+    // Of those, the ones live when last looked at: a step skips the rest (pooled bullets, hidden pieces).
+    // Looked at again whenever a collider is switched on or off or its object's activity changes.
+    private int[] _liveContactSlots = new int[64];
+    private int _liveContactCount;
+    private bool _liveContactStale = true;
+
     // The live colliders of a layer with their shapes and trigger flags, valid while nothing in the world
     // has moved, switched or changed shape since they were gathered: a run of queries for one layer (every
     // drop target asking each frame whether a tower hovers) gathers them once.
@@ -371,10 +377,14 @@ public sealed class Physics2D
             }
     }
 
+    /// <summary>A collider was switched on or off, or its object became active or inactive.</summary>
+    internal void LivenessChanged() => _liveContactStale = true;
+
     private void SlotsChanged()
     {
         _layerSlotsStale = true;
         _contactSlotsStale = true;
+        _liveContactStale = true;
     }
 
     private bool IsRegistered(Collider2D c)
@@ -430,10 +440,11 @@ public sealed class Physics2D
     {
         if (_hasHoles) Compact();
         if (_contactSlotsStale || _contactTableVersion != Layers.Version) RebuildContactSlots();
+        if (_liveContactStale) RebuildLiveContactSlots();
         _activeCount = 0;
-        for (var k = 0; k < _contactSlotCount; k++)
+        for (var k = 0; k < _liveContactCount; k++)
         {
-            var s = _contactSlots[k];
+            var s = _liveContactSlots[k];
             var c = _colliders[s]!;
             if (!c.IsLive || !c.ObjectStarted) continue;
             // Most colliders of a level stand still (every range of the board): their shape is the last one.
@@ -462,6 +473,19 @@ public sealed class Physics2D
         }
         _contactSlotsStale = false;
         _contactTableVersion = Layers.Version;
+        _liveContactStale = true;
+    }
+
+    private void RebuildLiveContactSlots()
+    {
+        if (_liveContactSlots.Length < _contactSlotCount) _liveContactSlots = new int[_contactSlots.Length];
+        _liveContactCount = 0;
+        for (var k = 0; k < _contactSlotCount; k++)
+        {
+            var s = _contactSlots[k];
+            if (_colliders[s]!.IsLive) _liveContactSlots[_liveContactCount++] = s;
+        }
+        _liveContactStale = false;
     }
 
     /// <summary>The pairs of the last <see cref="FindPairs"/> call, earlier registered collider first, in order.</summary>

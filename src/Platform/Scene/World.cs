@@ -395,10 +395,11 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// A component's object became active or inactive, or the component was switched on or off: the hook lists
-    /// that follow activity let it go or take it back.
+    /// that follow activity let it go or take it back, and the physics looks again at which colliders are live.
     /// </summary>
     internal void ActivityChanged(Component c)
     {
+        if (c is Collider2D) Physics.LivenessChanged();
         var hooks = c.HookFlags & (Hooks.Frame | Hooks.LateFrame | Hooks.PhysicsStep);
         if (hooks == 0 || c.Order == 0 || c.IsDestroyed) return;
         var live = c.IsActiveAndEnabled;

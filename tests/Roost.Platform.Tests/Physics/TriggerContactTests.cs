@@ -83,20 +83,41 @@ public class TriggerContactTests
         Assert.Equal(expected, log);
     }
 
-    [Fact]
-    public void Collider_switched_back_on_begins_a_new_contact()
+    [Theory]
+    [InlineData(Loss.DisableCollider)]
+    [InlineData(Loss.DeactivateObject)]
+    [InlineData(Loss.DeactivateParent)]
+    public void Collider_switched_back_on_begins_a_new_contact(Loss how)
     {
         var log = new List<string>();
         using var world = new World();
+        var parent = world.CreateObject("parent");
         var a = Circle(world, "a", 0, 0, log: log);
+        a.Transform.SetParent(parent.Transform);
         Circle(world, "b", 0.5f, 0, log: log);
+        void Set(bool on)
+        {
+            switch (how)
+            {
+                case Loss.DisableCollider: a.Enabled = on; break;
+                case Loss.DeactivateObject: a.SceneObject.SetActive(on); break;
+                default: parent.SetActive(on); break;
+            }
+        }
         world.Step(Step);
-        a.Enabled = false;
+        Set(false);
         world.Step(Step);
-        a.Enabled = true;
+        Set(true);
+        world.Step(Step);
+        // Off through a whole step and a new collider's arrival, so nothing from before the switch is left over.
+        Set(false);
+        world.Step(Step);
+        Circle(world, "c", 9f, 0);
+        world.Step(Step);
+        Set(true);
         world.Step(Step);
 
-        Assert.Equal(new[] { "a begin b", "b begin a", "a end b", "b end a", "a begin b", "b begin a" }, log);
+        Assert.Equal(new[] { "a begin b", "b begin a", "a end b", "b end a", "a begin b", "b begin a", "a end b", "b end a", "a begin b", "b begin a" }, log);
     }
 
     [Theory]
