@@ -38,16 +38,24 @@ public sealed class AnimationRunner
             {
                 var a = _animated[read];
                 if (!a.IsAlive()) continue;
-                if (!a.IsActiveAndEnabled) continue;
-                try { a.Advance(deltaTime); }
-                catch (Exception e) when (world.Swallow(e, a, "animation event")) { }
-                _animated[write++] = a;
+                // A hidden animator waits (a pooled bullet, a panel's rig) and plays on once shown again.
+                if (a.IsActiveAndEnabled)
+                {
+                    try { a.Advance(deltaTime); }
+                    catch (Exception e) when (world.Swallow(e, a, "animation event")) { }
+                }
+                // Written back only once something before it has gone: most frames nothing moves.
+                if (write != read) _animated[write] = a;
+                write++;
             }
         }
         finally
         {
-            for (; read < count; read++) _animated[write++] = _animated[read];
-            _animated.RemoveRange(write, count - write);
+            if (write != read)
+            {
+                for (; read < count; read++) _animated[write++] = _animated[read];
+                _animated.RemoveRange(write, count - write);
+            }
         }
     }
 }

@@ -76,6 +76,32 @@ public class SkeletonAnimatorTests
         Assert.InRange(doneAt!.Value, seconds - 1e-4, seconds + Frame + 1e-4);
     }
 
+    public enum Hide { Object, Component }
+
+    // A pooled bullet is hidden between flights: its animation must stand still while hidden and play on after.
+    [Theory]
+    [InlineData(Hide.Object)]
+    [InlineData(Hide.Component)]
+    public void A_hidden_animator_stands_still_and_plays_on_once_shown_again(Hide how)
+    {
+        var (world, animator) = Make();
+        void Show(bool on)
+        {
+            if (how == Hide.Object) animator.SceneObject.SetActive(on);
+            else animator.Enabled = on;
+        }
+        animator.SetAnimation(0, "idle", true);
+        Run(world, 0.1f);
+        Show(false);
+        Run(world, 1f);
+        Assert.Equal(0.1f, animator.CurrentTime, 3);
+
+        Show(true);
+        Run(world, 0.1f);
+
+        Assert.Equal(0.2f, animator.CurrentTime, 3);
+    }
+
     [Fact]
     public void Animation_stands_still_at_world_time_scale_zero()
     {
