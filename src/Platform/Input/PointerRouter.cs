@@ -25,6 +25,8 @@ public sealed class PointerRouter
     private Vector2 _point;
     private readonly Func<Widget, Canvas, bool> _hitTest;
     private readonly List<(Widget Widget, Canvas Canvas)> _widgets = new();
+    private readonly List<(Widget Widget, Canvas Canvas)> _shown = new();
+    private bool _shownStale = true;
     private Scene? _widgetsOf;
     private long _widgetsAt = -1;
 
@@ -262,12 +264,13 @@ public sealed class PointerRouter
     // Every widget that catches the pointer on an active screen canvas, in hierarchy order; a widget belongs to
     // the nearest canvas above it. Stops (and returns false) when the visitor does. The widgets that catch the
     // pointer are kept in that order with their canvases until the tree's shape changes or one starts or stops
-    // catching, so a walk is a pass over a short list: the hover card asks every frame the pointer rests on a
-    // tower, and the scene holds hundreds of objects and widgets that catch nothing. Activity and the enabled
-    // flags are read at each walk.
+    // catching, and of those the ones shown (active, enabled, on an enabled canvas) until something is shown or
+    // hidden, so a walk is a pass over a few entries: the hover card asks every frame the pointer rests on a
+    // tower, and the scene holds hundreds of objects, hidden panels and widgets that catch nothing. Every flag
+    // is read again at each walk.
     private bool WalkScreenWidgets(Func<Widget, Canvas, bool> visit)
     {
-        var widgets = ScreenWidgets();
+        var widgets = ShownWidgets();
         for (var i = 0; i < widgets.Count; i++)
         {
             var (w, canvas) = widgets[i];
@@ -276,6 +279,24 @@ public sealed class PointerRouter
             if (!visit(w, canvas)) return false;
         }
         return true;
+    }
+
+    /// <summary>A widget or canvas was shown or hidden, or switched on or off.</summary>
+    internal void WidgetsShownChanged() => _shownStale = true;
+
+    private List<(Widget Widget, Canvas Canvas)> ShownWidgets()
+    {
+        var all = ScreenWidgets();
+        if (!_shownStale) return _shown;
+        _shown.Clear();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var (w, canvas) = all[i];
+            if (w.IsDestroyed || !w.Enabled || !canvas.Enabled || !w.SceneObject.ActiveInHierarchy) continue;
+            _shown.Add(all[i]);
+        }
+        _shownStale = false;
+        return _shown;
     }
 
     private List<(Widget Widget, Canvas Canvas)> ScreenWidgets()
@@ -287,6 +308,7 @@ public sealed class PointerRouter
         for (var i = 0; i < roots.Count; i++) CollectWidgets(roots[i], null, _widgets);
         _widgetsOf = scene;
         _widgetsAt = scene.TreeVersion;
+        _shownStale = true;
         return _widgets;
     }
 

@@ -395,11 +395,13 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// A component's object became active or inactive, or the component was switched on or off: the hook lists
-    /// that follow activity let it go or take it back, and the physics looks again at which colliders are live.
+    /// that follow activity let it go or take it back, the physics looks again at which colliders are live and the
+    /// pointer at which widgets are shown.
     /// </summary>
     internal void ActivityChanged(Component c)
     {
         if (c is Collider2D) Physics.LivenessChanged();
+        else if (c is Widget or Canvas) Pointer.WidgetsShownChanged();
         var hooks = c.HookFlags & (Hooks.Frame | Hooks.LateFrame | Hooks.PhysicsStep);
         if (hooks == 0 || c.Order == 0 || c.IsDestroyed) return;
         var live = c.IsActiveAndEnabled;

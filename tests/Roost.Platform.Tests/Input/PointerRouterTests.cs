@@ -246,7 +246,7 @@ public class PointerRouterTests
         Assert.Equal(new[] { "held press -2,0", "held release 2,0", "clicked press 2,0", "clicked release 2,0" }, log);
         Assert.Null(world.Pointer.PressedObject);
     }
-    public enum TreeChange { CanvasAddedAbove, NewCanvasLater, MovedUnderWorldCanvas, MovedAfterLaterCanvas, Hidden, Destroyed, WidgetAddedToStandingObject, StopsCatching, CanvasDisabled }
+    public enum TreeChange { CanvasAddedAbove, NewCanvasLater, MovedUnderWorldCanvas, MovedAfterLaterCanvas, Hidden, Destroyed, WidgetAddedToStandingObject, StopsCatching, CanvasDisabled, ShownAgain, CanvasEnabledAgain }
 
     // The widget under the pointer is asked once before the change, so that any answer kept from it is tested.
     [Theory]
@@ -259,6 +259,8 @@ public class PointerRouterTests
     [InlineData(TreeChange.WidgetAddedToStandingObject, "added")]
     [InlineData(TreeChange.StopsCatching, null)]
     [InlineData(TreeChange.CanvasDisabled, null)]
+    [InlineData(TreeChange.ShownAgain, "first")]
+    [InlineData(TreeChange.CanvasEnabledAgain, "first")]
     public void The_widget_under_the_pointer_follows_changes_of_the_tree(TreeChange change, string? expected)
     {
         using var world = new World();
@@ -287,6 +289,18 @@ public class PointerRouterTests
             case TreeChange.WidgetAddedToStandingObject: standing.AddComponent<Button>(); break;
             case TreeChange.StopsCatching: button.raycastTarget = false; break;
             case TreeChange.CanvasDisabled: first.Enabled = false; break;
+            case TreeChange.ShownAgain:
+                first.SceneObject.SetActive(false);
+                world.CreateObject("reshaped"); // so the widgets are looked at again while hidden
+                Assert.Null(world.Pointer.WidgetAt(Centre));
+                first.SceneObject.SetActive(true);
+                break;
+            case TreeChange.CanvasEnabledAgain:
+                first.Enabled = false;
+                world.CreateObject("reshaped");
+                Assert.Null(world.Pointer.WidgetAt(Centre));
+                first.Enabled = true;
+                break;
         }
         world.Step(Frame);
 
