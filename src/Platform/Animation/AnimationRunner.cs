@@ -6,56 +6,35 @@ namespace Roost.Platform;
 /// </summary>
 public sealed class AnimationRunner
 {
-    // The animators themselves rather than an interface: the phase visits every one each frame, the pooled
-    // and switched-off ones included, and direct calls let the checks inline.
-    private readonly List<SkeletonAnimator> _animated = new();
-    private readonly List<SkeletonAnimator> _added = new();
+    // The animators in creation order, the hidden ones let go until they are shown again (a pooled bullet
+    // waits between flights), so the phase visits only the ones that play.
+    private readonly HookList _animated = new(Hooks.InAnimation);
 
-    /// <summary>Number of animators that still exist.</summary>
-    public int Count
+    internal void Register(SkeletonAnimator animated) => _animated.Add(animated);
+
+    /// <summary>An animator was shown or hidden, or switched on or off.</summary>
+    internal void ActivityChanged(SkeletonAnimator animated)
     {
-        get
-        {
-            var n = 0;
-            foreach (var a in _animated) if (a.IsAlive()) n++;
-            foreach (var a in _added) if (a.IsAlive()) n++;
-            return n;
-        }
+        if (animated.IsActiveAndEnabled) _animated.Rejoin(animated);
+        else _animated.Loosen();
     }
 
-    internal void Register(SkeletonAnimator animated) => _added.Add(animated);
-
-    internal void Update(World world, float deltaTime)
+    internal void Update(World world, float deltaTime, long destroyStamp)
     {
-        for (var i = 0; i < _added.Count; i++) _animated.Add(_added[i]);
-        _added.Clear();
-        var count = _animated.Count;
-        var write = 0;
-        var read = 0;
+        _animated.Flush(destroyStamp);
         try
         {
-            for (; read < count; read++)
+            for (_animated.Cursor = 0; _animated.Cursor < _animated.Count; _animated.Cursor++)
             {
-                var a = _animated[read];
-                if (!a.IsAlive()) continue;
-                // A hidden animator waits (a pooled bullet, a panel's rig) and plays on once shown again.
-                if (a.IsActiveAndEnabled)
-                {
-                    try { a.Advance(deltaTime); }
-                    catch (Exception e) when (world.Swallow(e, a, "animation event")) { }
-                }
-                // Written back only once something before it has gone: most frames nothing moves.
-                if (write != read) _animated[write] = a;
-                write++;
+                var a = (SkeletonAnimator)_animated[_animated.Cursor];
+                if (!a.IsAlive() || !a.IsActiveAndEnabled) continue;
+                try { a.Advance(deltaTime); }
+                catch (Exception e) when (world.Swallow(e, a, "animation event")) { }
             }
         }
         finally
         {
-            if (write != read)
-            {
-                for (; read < count; read++) _animated[write++] = _animated[read];
-                _animated.RemoveRange(write, count - write);
-            }
+            _animated.Cursor = -1;
         }
     }
 }

@@ -21,6 +21,7 @@ internal enum Hooks
     InFrame = 512,
     InLateFrame = 1024,
     InPhysicsStep = 2048,
+    InAnimation = 4096,
 }
 
 internal static class HookTable

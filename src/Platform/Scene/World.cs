@@ -349,7 +349,7 @@ public sealed class World : IDisposable
         RunDelayed();
         try { Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime); }
         catch (Exception e) when (Swallow(e, Tweens, "tween callback")) { }
-        Animation.Update(this, Time.DeltaTime);
+        Animation.Update(this, Time.DeltaTime, _destroyedObjects);
 
         // 6. late hooks, end-of-frame routines
         RunHooks<LateFrameHook>(_lateFrame);
@@ -402,6 +402,7 @@ public sealed class World : IDisposable
     {
         if (c is Collider2D) Physics.LivenessChanged();
         else if (c is Widget or Canvas) Pointer.WidgetsShownChanged();
+        else if (c is SkeletonAnimator animator && animator.Order != 0 && !animator.IsDestroyed) Animation.ActivityChanged(animator);
         var hooks = c.HookFlags & (Hooks.Frame | Hooks.LateFrame | Hooks.PhysicsStep);
         if (hooks == 0 || c.Order == 0 || c.IsDestroyed) return;
         var live = c.IsActiveAndEnabled;

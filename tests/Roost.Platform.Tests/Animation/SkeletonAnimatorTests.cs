@@ -93,7 +93,10 @@ public class SkeletonAnimatorTests
         animator.SetAnimation(0, "idle", true);
         Run(world, 0.1f);
         Show(false);
-        Run(world, 1f);
+        Run(world, 0.5f);
+        // Something else goes meanwhile, so whatever the phase keeps is swept while this one is hidden.
+        world.Destroy(world.CreateObject("gone"));
+        Run(world, 0.5f);
         Assert.Equal(0.1f, animator.CurrentTime, 3);
 
         Show(true);
