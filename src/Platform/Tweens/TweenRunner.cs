@@ -125,15 +125,20 @@ public sealed class TweenRunner
                     t.Step(step, out _);
                     if (!t.IsActive) { Recycle(t); continue; }
                 }
-                _active[write++] = t;
+                // Written back only once something before it has finished: most frames nothing moves.
+                if (write != read) _active[write] = t;
+                write++;
             }
         }
         finally
         {
             _updating = false;
             // Past a throwing callback, keep what was not yet looked at.
-            for (; read < count; read++) _active[write++] = _active[read];
-            _active.RemoveRange(write, count - write);
+            if (write != read)
+            {
+                for (; read < count; read++) _active[write++] = _active[read];
+                _active.RemoveRange(write, count - write);
+            }
         }
     }
 
