@@ -55,6 +55,7 @@ public sealed class Physics2D
     // When something that may change a layer's gathering last happened: a collider of the layer, or an
     // object above one, moved, turned, scaled, switched or changed parent.
     private readonly long[] _layerMovedAt = new long[PhysicsLayers.Count];
+    private long _slotsVersion;
 
     // Raised whenever a layer's gathered colliders or their shapes differ from the gathering before.
     private readonly long[] _liveStamp = new long[PhysicsLayers.Count];
@@ -380,8 +381,22 @@ public sealed class Physics2D
     /// <summary>A collider was switched on or off, or its object became active or inactive.</summary>
     internal void LivenessChanged() => _liveContactStale = true;
 
+    /// <summary>
+    /// Moves whenever a query against the layers of <paramref name="layerMask"/> could answer differently: a
+    /// collider on them moved, changed shape or was switched, or any collider came, went or changed layer. A
+    /// drop target that asks every frame whether a tower lies on it asks again only when this has moved.
+    /// </summary>
+    public (long Moved, long Slots) ChangeStamp(int layerMask)
+    {
+        var moved = 0L;
+        for (var m = layerMask; m != 0; m &= m - 1)
+            moved = Math.Max(moved, _layerMovedAt[System.Numerics.BitOperations.TrailingZeroCount(m)]);
+        return (moved, _slotsVersion);
+    }
+
     private void SlotsChanged()
     {
+        _slotsVersion++;
         _layerSlotsStale = true;
         _contactSlotsStale = true;
         _liveContactStale = true;

@@ -21,11 +21,17 @@ public class OverlapCacheTests
         var probe = Box(world, "probe", Probe, new Vector2(3, 0));
         var results = new Collider2D[4];
         // The count alone comes first, so the query that writes its colliders runs on what the count kept.
+        // A watcher of the change stamp of both layers must see it move whenever the answer changes.
+        var lastCount = -1;
+        (long, long) lastStamp = default;
         int Count()
         {
             var filter = ContactFilter2D.FromMask(1 << Probe);
             var counted = world.Physics.OverlapCount(target, filter, results.Length);
             Assert.Equal(counted, world.Physics.Overlap(target, filter, results));
+            var stamp = world.Physics.ChangeStamp(1 << Probe | 1 << 1);
+            if (counted != lastCount) Assert.NotEqual(lastStamp, stamp);
+            (lastCount, lastStamp) = (counted, stamp);
             return counted;
         }
 
