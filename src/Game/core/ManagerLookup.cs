@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Roost.Platform;
 
 /// <summary>
@@ -7,6 +8,7 @@ using Roost.Platform;
 public static class ManagerLookup
 {
     /// <summary>The cached manager, searched for again in the current world's scene when missing or destroyed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T? Find<T>(ref T? instance) where T : Component
     {
         var world = World.Current;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Roost.Platform;
 
@@ -51,7 +52,11 @@ public abstract class Collider2D : Component
     /// <summary>The shape's axis-aligned bounds in world units, from the transform as it is now.</summary>
     public Bounds2D Bounds => ComputeShape().Bounds;
 
-    internal bool IsLive => Enabled && IsAlive() && SceneObject.ActiveInHierarchy;
+    internal bool IsLive
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Enabled && IsAlive() && SceneObject.ActiveInHierarchy;
+    }
 
     /// <summary>
     /// True once every enabled component of the object has had its first frame. An object made during the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Roost.Platform;
 
@@ -40,6 +41,7 @@ internal struct ColliderShape
     /// True when the shapes share interior area. Shapes that merely touch do not overlap, so boxes laid
     /// edge to edge (a board of tiles) never report their neighbours.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Overlaps(in ColliderShape a, in ColliderShape b)
     {
         if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Roost.Platform;
 
 /// <summary>
@@ -282,6 +283,7 @@ internal sealed class ContactFinder
     }
 
     /// <summary>The exact test shared by both broadphases: at least one trigger, shapes overlapping, two objects. Needs a &lt; b.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void TestPair(int a, int b, Collider2D?[] colliders, ColliderShape[] shapes)
     {
         ref readonly var sa = ref shapes[a];

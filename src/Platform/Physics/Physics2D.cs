@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Roost.Platform;
 
@@ -317,6 +318,7 @@ public sealed class Physics2D
 
     // A collider's shape changes only with its own transform chain or its own size (which counts as a change
     // of its transform), so the chain's stamp says whether the shape worked out last time still holds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ColliderShape QueryShape(int slot, Collider2D collider)
     {
         var stamp = collider.Transform.ChainStamp + 1;

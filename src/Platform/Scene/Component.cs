@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Roost.Platform;
 
@@ -31,6 +32,7 @@ public abstract class Component
     /// <summary>Disabled components get no frame, physics or pointer hooks.</summary>
     public bool Enabled
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get => _enabled;
         set
         {
@@ -59,10 +61,15 @@ public abstract class Component
     internal long Order { get; set; }
 
     /// <summary>True while the component and its object exist.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsAlive() => !IsDestroyed && SceneObject is not null && SceneObject.IsAlive();
 
     /// <summary>Whether frame hooks should run now.</summary>
-    public bool IsActiveAndEnabled => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    }
 
     /// <summary>Runs once, when the component is created.</summary>
     protected internal virtual void OnCreate() { }

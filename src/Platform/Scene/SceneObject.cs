@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Roost.Platform;
 
 /// <summary>
@@ -99,7 +100,11 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active here and in every ancestor.</summary>
-    public bool ActiveInHierarchy => World is not null && !IsDestroyed ? _activeInHierarchy : ActiveAlongChain();
+    public bool ActiveInHierarchy
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => World is not null && !IsDestroyed ? _activeInHierarchy : ActiveAlongChain();
+    }
 
     // Every hook pass asks this of every component's object, so for a live object it is kept up to date when
     // an active flag or a parent changes (rare) instead of being worked out from the ancestors when asked.
@@ -136,6 +141,7 @@ public sealed class SceneObject
     }
 
     /// <summary>True while the object exists: not destroyed and its world not disposed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsAlive() => !IsDestroyed && (World is null || !World.IsDisposed);
 
     /// <summary>Adds a component of type <typeparamref name="T"/>; in a world its creation hook runs at once.</summary>

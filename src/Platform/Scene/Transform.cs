@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Roost.Platform;
 
@@ -161,6 +162,7 @@ public sealed class Transform
     /// </summary>
     internal long ChainStamp
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var latest = 0L;

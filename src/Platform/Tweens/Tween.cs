@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Roost.Platform;
 
@@ -208,7 +209,11 @@ public sealed class Tween : ITimeline
         return target is SceneObject o && (_transform?.SceneObject == o || _owner?.SceneObject == o);
     }
 
-    internal bool TargetLost => _transform is not null ? !_transform.SceneObject.IsAlive() : !_owner!.IsAlive();
+    internal bool TargetLost
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _transform is not null ? !_transform.SceneObject.IsAlive() : !_owner!.IsAlive();
+    }
 
     /// <summary>Advances by <paramref name="deltaTime"/>; leftover is the time past the end when it finishes.</summary>
     internal StepResult Step(float deltaTime, out float leftover)
