@@ -17,14 +17,23 @@ public class TowerSpawner : Component
 
     public static TowerSpawner? Instance => ManagerLookup.Find(ref instance);
 
-    /// <summary>True when some pedestal has room for a tower.</summary>
+    [NonSerialized] private long _freeSeenAt = -1;
+    [NonSerialized] private List<Pedestal>? _freeSeenIn;
+    [NonSerialized] private int _freeSeenCount;
+    [NonSerialized] private bool _free;
+
+    /// <summary>True when some pedestal has room for a tower (looked at again only after a board changed).</summary>
     public bool HasFreePedestal
     {
         get
         {
+            var version = BoardVersion.Stamp;
+            if (version == _freeSeenAt && ReferenceEquals(_freeSeenIn, spawnPedestal) && _freeSeenCount == spawnPedestal.Count) return _free;
+            _free = false;
             for (var i = 0; i < spawnPedestal.Count; i++)
-                if (spawnPedestal[i].child is null) return true;
-            return false;
+                if (spawnPedestal[i].child is null) { _free = true; break; }
+            (_freeSeenAt, _freeSeenIn, _freeSeenCount) = (version, spawnPedestal, spawnPedestal.Count);
+            return _free;
         }
     }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Roost.Platform;
@@ -52,6 +53,11 @@ public sealed class TowerStatsCard : Component
     [NonSerialized] private TowerSpawner? _spawner;
     [NonSerialized] private Camera? _camera;
     [NonSerialized] private double _nextRefresh;
+    [NonSerialized] private Vector3 _lookedAt = new(float.NaN);
+    [NonSerialized] private (long, long) _towersAt;
+    [NonSerialized] private long _boardAt = -1;
+    [NonSerialized] private List<Pedestal>? _lookedIn;
+    [NonSerialized] private Tower? _found;
 
     /// <summary>The tower whose card is up, or null.</summary>
     public Tower? Shown => _shown;
@@ -85,11 +91,17 @@ public sealed class TowerStatsCard : Component
         if (_camera is null) return null;
         var at = _camera.ScreenToWorld(pixel);
         var pedestals = _spawner.spawnPedestal;
+        // The pointer mostly rests while towers stand still: the last answer holds until either moves.
+        var moved = World.Physics.ChangeStamp(1 << TowerTemplates.TowerLayer);
+        var board = BoardVersion.Stamp;
+        if (at == _lookedAt && moved == _towersAt && board == _boardAt && ReferenceEquals(pedestals, _lookedIn)) return _found;
+        (_lookedAt, _towersAt, _boardAt, _lookedIn) = (at, moved, board, pedestals);
+        _found = null;
         for (var i = 0; i < pedestals.Count; i++)
         {
             if (pedestals[i].ChildTower is not { } tower) continue;
             var p = tower.Transform.Position;
-            if (MathF.Abs(at.X - p.X) <= Reach && MathF.Abs(at.Y - p.Y) <= Reach) return tower;
+            if (MathF.Abs(at.X - p.X) <= Reach && MathF.Abs(at.Y - p.Y) <= Reach) return _found = tower;
         }
         return null;
     }

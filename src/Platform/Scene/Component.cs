@@ -27,7 +27,14 @@ public abstract class Component
     public Transform Transform => SceneObject.Transform;
 
     /// <summary>The world the owner lives in (throws for a template).</summary>
-    public World World => SceneObject.World ?? throw new InvalidOperationException("A template has no world.");
+    public World World
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => SceneObject.World ?? NoWorld();
+    }
+
+    // Kept out of the getter so that the getter stays small enough to inline.
+    private static World NoWorld() => throw new InvalidOperationException("A template has no world.");
 
     /// <summary>Disabled components get no frame, physics or pointer hooks.</summary>
     public bool Enabled
