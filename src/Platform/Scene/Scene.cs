@@ -14,30 +14,46 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>
-    /// Counts changes of the tree's shape: a root added or taken away, an object put under another parent, a
-    /// child taken off for a destroy, a canvas or a widget made, a widget that starts or stops catching the
-    /// pointer. Whoever keeps something found by walking the tree (the pointer's widgets) walks again only when
-    /// this has moved; moves, activation and enabled flags do not count.
+    /// Counts the changes of the tree's shape that can touch its widgets: a root added or taken away, an object
+    /// put under another parent or taken off for a destroy, when widgets lie in what moved; a canvas or a widget
+    /// made; a widget that starts or stops catching the pointer. The pointer keeps the widgets in hierarchy order
+    /// and walks again only when this has moved; moves, activation, enabled flags and the comings and goings of
+    /// pieces without widgets (enemies, bullets, towers) do not count.
     /// </summary>
     internal long TreeVersion { get; private set; }
 
-    internal void TreeChanged() => TreeVersion++;
+    /// <summary>The tree changed where <paramref name="moved"/> went or came from (anywhere, when null).</summary>
+    internal void TreeChanged(SceneObject? moved = null)
+    {
+        if (moved is null || HoldsWidget(moved)) TreeVersion++;
+    }
+
+    private static bool HoldsWidget(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Widget) return true;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (HoldsWidget(children[i].SceneObject)) return true;
+        return false;
+    }
 
     internal void AddRoot(SceneObject o)
     {
         _roots.Add(o);
-        TreeVersion++;
+        TreeChanged(o);
     }
 
     internal void RemoveRoot(SceneObject o)
     {
         _roots.Remove(o);
-        TreeVersion++;
+        TreeChanged(o);
     }
 
     internal void OnRootChanged(SceneObject o, bool wasRoot, bool isRoot)
     {
-        TreeVersion++;
+        TreeChanged(o);
         if (wasRoot && !isRoot) _roots.Remove(o);
         else if (!wasRoot && isRoot) _roots.Add(o);
     }

@@ -245,7 +245,7 @@ public sealed class Transform
     internal void DetachChildForDestroy(Transform child)
     {
         _children.Remove(child);
-        SceneObject.World?.Scene.TreeChanged();
+        SceneObject.World?.Scene.TreeChanged(child.SceneObject);
         Changed();
     }
 
@@ -261,7 +261,7 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
-        SceneObject.World?.Scene.TreeChanged();
+        SceneObject.World?.Scene.TreeChanged(child.SceneObject);
         if (child._colliderLayersBelow != 0) AddColliderLayers(child._colliderLayersBelow);
         child.SceneObject.RefreshActiveInHierarchy();
         Changed();
