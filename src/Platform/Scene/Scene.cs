@@ -14,28 +14,34 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>
-    /// Counts the changes of the tree's shape that can touch its widgets: a root added or taken away, an object
-    /// put under another parent or taken off for a destroy, when widgets lie in what moved; a canvas or a widget
-    /// made; a widget that starts or stops catching the pointer. The pointer keeps the widgets in hierarchy order
-    /// and walks again only when this has moved; moves, activation, enabled flags and the comings and goings of
-    /// pieces without widgets (enemies, bullets, towers) do not count.
+    /// Counts the changes of the tree's shape that can touch its screen widgets: a root added or taken away, an
+    /// object put under another parent or taken off for a destroy, when what moved holds a widget not under a
+    /// world canvas of its own; a canvas or a widget made; a canvas moved between screen and world; a widget
+    /// that starts or stops catching the pointer. The pointer keeps the screen widgets in hierarchy order and
+    /// walks again only when this has moved; moves, activation, enabled flags and the comings and goings of
+    /// pieces whose widgets live on their own world canvases (towers, enemies) do not count.
     /// </summary>
     internal long TreeVersion { get; private set; }
 
     /// <summary>The tree changed where <paramref name="moved"/> went or came from (anywhere, when null).</summary>
     internal void TreeChanged(SceneObject? moved = null)
     {
-        if (moved is null || HoldsWidget(moved)) TreeVersion++;
+        if (moved is null || HoldsScreenWidget(moved, coveredByWorldCanvas: false)) TreeVersion++;
     }
 
-    private static bool HoldsWidget(SceneObject o)
+    // A widget of what moved can sit on a screen canvas wherever it went: one under a world canvas that moved
+    // with it (a tower's level badge, an enemy's bar) never does, so those pieces come and go unnoticed.
+    private static bool HoldsScreenWidget(SceneObject o, bool coveredByWorldCanvas)
     {
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Widget) return true;
+            if (components[i] is Canvas canvas) { coveredByWorldCanvas = canvas.worldSpace; break; }
+        if (!coveredByWorldCanvas)
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Widget) return true;
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            if (HoldsWidget(children[i].SceneObject)) return true;
+            if (HoldsScreenWidget(children[i].SceneObject, coveredByWorldCanvas)) return true;
         return false;
     }
 

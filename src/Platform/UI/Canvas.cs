@@ -8,7 +8,19 @@ namespace Roost.Platform;
 public sealed class Canvas : Component
 {
     /// <summary>True for a canvas placed in the world (health bars, floating numbers).</summary>
-    public bool worldSpace;
+    public bool worldSpace
+    {
+        get => _worldSpace;
+        set
+        {
+            if (_worldSpace == value) return;
+            _worldSpace = value;
+            // The pointer keeps the widgets of screen canvases; this canvas's widgets just joined or left them.
+            SceneObject?.World?.Scene.TreeChanged();
+        }
+    }
+
+    [Serialized] private bool _worldSpace;
 
     /// <summary>Higher canvases draw on top and take the pointer first.</summary>
     public int sortOrder;

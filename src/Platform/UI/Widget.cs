@@ -21,7 +21,7 @@ public abstract class Widget : Component
         }
     }
 
-    private bool _raycastTarget;
+    [Serialized] private bool _raycastTarget;
 
     /// <summary>The canvas this widget belongs to, or null.</summary>
     public Canvas? FindCanvas()

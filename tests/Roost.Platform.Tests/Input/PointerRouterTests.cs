@@ -246,7 +246,7 @@ public class PointerRouterTests
         Assert.Equal(new[] { "held press -2,0", "held release 2,0", "clicked press 2,0", "clicked release 2,0" }, log);
         Assert.Null(world.Pointer.PressedObject);
     }
-    public enum TreeChange { CanvasAddedAbove, NewCanvasLater, MovedUnderWorldCanvas, MovedAfterLaterCanvas, Hidden, Destroyed, WidgetAddedToStandingObject, StopsCatching, CanvasDisabled, ShownAgain, CanvasEnabledAgain }
+    public enum TreeChange { CanvasAddedAbove, NewCanvasLater, MovedUnderWorldCanvas, MovedAfterLaterCanvas, Hidden, Destroyed, WidgetAddedToStandingObject, StopsCatching, CanvasDisabled, ShownAgain, CanvasEnabledAgain, PieceWithWorldCanvas, ScreenCanvasInsideWorldPiece }
 
     // The widget under the pointer is asked once before the change, so that any answer kept from it is tested.
     [Theory]
@@ -261,6 +261,8 @@ public class PointerRouterTests
     [InlineData(TreeChange.CanvasDisabled, null)]
     [InlineData(TreeChange.ShownAgain, "first")]
     [InlineData(TreeChange.CanvasEnabledAgain, "first")]
+    [InlineData(TreeChange.PieceWithWorldCanvas, "first")]
+    [InlineData(TreeChange.ScreenCanvasInsideWorldPiece, "nested")]
     public void The_widget_under_the_pointer_follows_changes_of_the_tree(TreeChange change, string? expected)
     {
         using var world = new World();
@@ -295,6 +297,27 @@ public class PointerRouterTests
                 Assert.Null(world.Pointer.WidgetAt(Centre));
                 first.SceneObject.SetActive(true);
                 break;
+            case TreeChange.PieceWithWorldCanvas:
+            case TreeChange.ScreenCanvasInsideWorldPiece:
+                // A piece that carries its own world canvas (a tower's badge) is made from a template.
+                var piece = SceneObject.CreateTemplate("piece");
+                piece.AddComponent<Canvas>().worldSpace = true;
+                var badge = SceneObject.CreateTemplate("badge");
+                badge.Transform.SetParent(piece.Transform);
+                badge.AddComponent<Button>();
+                if (change == TreeChange.ScreenCanvasInsideWorldPiece)
+                {
+                    var inner = SceneObject.CreateTemplate("inner");
+                    inner.Transform.SetParent(piece.Transform);
+                    inner.AddComponent<Canvas>();
+                    var nested = SceneObject.CreateTemplate("nested");
+                    nested.Transform.SetParent(inner.Transform);
+                    nested.AddComponent<Button>();
+                }
+                world.Destroy(world.Instantiate(piece));
+                world.Step(Frame);
+                world.Instantiate(piece);
+                break;
             case TreeChange.CanvasEnabledAgain:
                 first.Enabled = false;
                 world.CreateObject("reshaped");
@@ -302,6 +325,24 @@ public class PointerRouterTests
                 first.Enabled = true;
                 break;
         }
+        world.Step(Frame);
+
+        Assert.Equal(expected, world.Pointer.WidgetAt(Centre)?.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(true, "copy")]
+    [InlineData(false, null)]
+    public void A_copied_widget_keeps_whether_it_catches_the_pointer_and_its_canvas_kind(bool screenCanvas, string? expected)
+    {
+        using var world = new World();
+        var template = SceneObject.CreateTemplate("panel");
+        template.AddComponent<Canvas>().worldSpace = !screenCanvas;
+        var image = SceneObject.CreateTemplate("copy");
+        image.Transform.SetParent(template.Transform);
+        image.AddComponent<Image>().raycastTarget = true;
+
+        world.Instantiate(template);
         world.Step(Frame);
 
         Assert.Equal(expected, world.Pointer.WidgetAt(Centre)?.SceneObject.Name);
