@@ -22,7 +22,8 @@ public sealed class UndoButton : Component
         if (face is null) return;
         var undo = MergeUndo.Instance;
         var pedestal = undo is not null && undo.Refusal == UndoRefusal.None ? undo.EmptiedPedestal : null;
-        var camera = Camera.Main;
+        // The camera is looked for only while there is an offer to place.
+        var camera = pedestal is null ? null : Camera.Main;
         if (pedestal is null || camera is null)
         {
             if (face.ActiveSelf) face.SetActive(false);

@@ -18,6 +18,10 @@ public sealed class World : IDisposable
 
     // Objects destroyed so far: the hook lists sweep out destroyed components only when it has moved.
     private long _destroyedObjects;
+
+    // Whether the first-frame pass started anything, and the destroy count when its list was last swept.
+    private bool _startedSome;
+    private long _firstFrameSweptAt = -1;
     private readonly List<Component> _awaitingCreate = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<DelayedCall> _delayed = new();
@@ -382,7 +386,11 @@ public sealed class World : IDisposable
             {
                 var c = list[list.Cursor];
                 if (c.Started == starting || !c.IsActiveAndEnabled) continue;
-                if (starting) c.Started = true;
+                if (starting)
+                {
+                    c.Started = true;
+                    _startedSome = true;
+                }
                 try { THook.Run(c); }
                 catch (Exception e) when (Swallow(e, c, THook.Name)) { }
             }
@@ -455,6 +463,10 @@ public sealed class World : IDisposable
     private void RemoveStarted()
     {
         // Started components leave the first-frame list; inactive ones wait there until they become active.
+        // Most frames start nothing and destroy nothing, and then nothing leaves.
+        if (!_startedSome && _destroyedObjects == _firstFrameSweptAt) return;
+        _startedSome = false;
+        _firstFrameSweptAt = _destroyedObjects;
         _firstFrame.RemoveWhere(static c => c.Started || c.IsDestroyed);
     }
 
