@@ -51,17 +51,27 @@ internal sealed class ContactFinder
     private readonly int[] _groupStart = new int[PhysicsLayers.Count + 1];
     private int _foundCount;
 
+    // What the last pair-by-pair grouping was made from.
+    private int[] _groupedActive = new int[64];
+    private int _groupedCount = -1;
+    private (long Slots, int Table)? _groupedLayout;
+    private int _groupCount;
+
     /// <summary>
     /// Appends every overlapping pair among <paramref name="active"/> (slot indices in registration order) to
     /// <paramref name="into"/>, earlier registered collider first, in order.
     /// </summary>
+    /// <param name="layout">
+    /// Moves whenever a slot's layer or the layers' contact table may have changed; with it and the same live
+    /// slots as the step before, the pair-by-pair search keeps its grouping by layer.
+    /// </param>
     public void Find(ContactBroadphase mode, float cellSize, ReadOnlySpan<int> active, Collider2D?[] colliders,
-        ColliderShape[] shapes, ContactPairs into)
+        ColliderShape[] shapes, ContactPairs into, (long Slots, int Table)? layout = null)
     {
         _foundCount = 0;
         // A few dozen colliders are compared faster pair by pair than spread over a grid.
         if (mode == ContactBroadphase.AllPairs || (mode == ContactBroadphase.Auto && active.Length <= AllPairsLimit))
-            FindAllPairs(active, colliders, shapes);
+            FindAllPairs(active, colliders, shapes, layout);
         else FindWithGrid(cellSize, active, colliders, shapes);
         var found = _found.AsSpan(0, _foundCount);
         SortKeys(found);
@@ -70,16 +80,30 @@ internal sealed class ContactFinder
 
     // Even pair by pair, only layers that report contacts to each other are compared: in a level most live
     // colliders are ranges, which never meet one another, so grouping them leaves a few dozen pairs of hundreds.
-    private void FindAllPairs(ReadOnlySpan<int> active, Collider2D?[] colliders, ColliderShape[] shapes)
+    private void FindAllPairs(ReadOnlySpan<int> active, Collider2D?[] colliders, ColliderShape[] shapes, (long Slots, int Table)? layout)
     {
         if (active.Length < 2) return;
-        var groups = GroupLayers(active, shapes);
-        if (_byGroup.Length < active.Length) _byGroup = new int[Math.Max(active.Length, _byGroup.Length * 2)];
         var starts = _groupStart;
-        Array.Clear(starts, 0, groups + 1);
-        for (var i = 0; i < active.Length; i++) starts[_groupOfLayer[shapes[active[i]].Layer] + 1]++;
-        for (var g = 0; g < groups; g++) starts[g + 1] += starts[g];
-        for (var i = 0; i < active.Length; i++) _byGroup[starts[_groupOfLayer[shapes[active[i]].Layer]]++] = active[i];
+        int groups;
+        if (layout is not null && layout == _groupedLayout && active.SequenceEqual(_groupedActive.AsSpan(0, _groupedCount)))
+        {
+            // The same colliders on the same layers as the step before: so are the groups.
+            groups = _groupCount;
+        }
+        else
+        {
+            groups = GroupLayers(active, shapes);
+            if (_byGroup.Length < active.Length) _byGroup = new int[Math.Max(active.Length, _byGroup.Length * 2)];
+            Array.Clear(starts, 0, groups + 1);
+            for (var i = 0; i < active.Length; i++) starts[_groupOfLayer[shapes[active[i]].Layer] + 1]++;
+            for (var g = 0; g < groups; g++) starts[g + 1] += starts[g];
+            for (var i = 0; i < active.Length; i++) _byGroup[starts[_groupOfLayer[shapes[active[i]].Layer]]++] = active[i];
+            if (_groupedActive.Length < active.Length) _groupedActive = new int[Math.Max(active.Length, _groupedActive.Length * 2)];
+            active.CopyTo(_groupedActive);
+            _groupedCount = active.Length;
+            _groupedLayout = layout;
+            _groupCount = groups;
+        }
         // Afterwards starts[g] is the end of group g, and the end of the group before it is its beginning.
         for (var ga = 0; ga < groups; ga++)
         {
@@ -106,6 +130,8 @@ internal sealed class ContactFinder
 
     private void FindWithGrid(float cellSize, ReadOnlySpan<int> active, Collider2D?[] colliders, ColliderShape[] shapes)
     {
+        // The grid groups layers its own way, over the pair-by-pair search's tables.
+        _groupedLayout = null;
         var n = active.Length;
         EnsurePerCollider(n);
         var inverse = 1f / cellSize;

@@ -474,7 +474,8 @@ public sealed class Physics2D
             _active[_activeCount++] = s;
         }
         _current.Clear();
-        _finder.Find(Broadphase, _cellSize, _active.AsSpan(0, _activeCount), _colliders, _shapes, _current);
+        // Slots keep their layers until the slots change; the layers' table has a version of its own.
+        _finder.Find(Broadphase, _cellSize, _active.AsSpan(0, _activeCount), _colliders, _shapes, _current, (_slotsVersion, Layers.Version));
         return _current.Count;
     }
 

@@ -234,4 +234,36 @@ public class TriggerContactTests
 
         Assert.Equal(new[] { "a begin copy", "a begin a2", "a2 begin a", "a2 begin copy" }, log);
     }
+
+    public enum Deafen { LayerOfObject, ContactTable }
+
+    // The same colliders stay live throughout, so only the layers say whether the pair still hears itself.
+    [Theory]
+    [InlineData(Deafen.LayerOfObject)]
+    [InlineData(Deafen.ContactTable)]
+    public void A_pair_ends_and_begins_again_as_its_layers_stop_and_start_hearing_each_other(Deafen how)
+    {
+        const int Deaf = 7;
+        var log = new List<string>();
+        using var world = new World();
+        world.Physics.Layers.SetContacts(Deaf, 0, false);
+        world.Physics.Layers.SetContacts(Deaf, Deaf, false);
+        var a = Circle(world, "a", 0, 0, log: log);
+        Circle(world, "b", 0.5f, 0, log: log);
+        void Hear(bool on)
+        {
+            if (how == Deafen.LayerOfObject) a.SceneObject.Layer = on ? 0 : Deaf;
+            else world.Physics.Layers.SetContacts(0, 0, on);
+        }
+        Hear(false);
+        world.Step(Step);
+        Hear(true);
+        world.Step(Step);
+        Hear(false);
+        world.Step(Step);
+        Hear(true);
+        world.Step(Step);
+
+        Assert.Equal(new[] { "a begin b", "b begin a", "a end b", "b end a", "a begin b", "b begin a" }, log);
+    }
 }
