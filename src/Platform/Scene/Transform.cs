@@ -54,7 +54,7 @@ public sealed class Transform
         set
         {
             _localEuler = value;
-            Changed();
+            Changed(positionMoves: false);
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Changed();
+            Changed(positionMoves: false);
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class Transform
         set
         {
             _localEuler = new Vector3(value.X, value.Y, Parent is null ? value.Z : value.Z - Parent.WorldRotationZ);
-            Changed();
+            Changed(positionMoves: false);
         }
     }
 
@@ -107,7 +107,8 @@ public sealed class Transform
             if (Parent is null) return _localPosition;
             var world = SceneObject.World;
             if (world is null) return Parent.TransformPoint(_localPosition);
-            var stamp = ChainStamp;
+            // Its own turns and scales leave the point where it is: only the parents' changes and its own moves count.
+            var stamp = Math.Max(Parent.ChainStamp, _positionStamp);
             if (_worldPositionAt == stamp) return _worldPosition;
             _worldPosition = Parent.TransformPoint(_localPosition);
             _worldPositionAt = stamp;
@@ -120,15 +121,21 @@ public sealed class Transform
         }
     }
 
-    internal void Changed()
+    /// <param name="positionMoves">
+    /// False for a turn or a scale of this transform alone, which leaves its own world position where it was
+    /// (a tower's gun turns every frame; its position is read every frame too).
+    /// </param>
+    internal void Changed(bool positionMoves = true)
     {
         var world = SceneObject.World;
         if (world is null)
         {
             _stamp++;
+            if (positionMoves) _positionStamp = _stamp;
             return;
         }
         _stamp = ++world.TransformVersion;
+        if (positionMoves) _positionStamp = _stamp;
         if (_colliderLayersBelow != 0) world.Physics.LayersMoved(_colliderLayersBelow, _stamp);
     }
 
@@ -151,8 +158,10 @@ public sealed class Transform
             t._colliderLayersBelow |= layers;
     }
 
-    // The world's change count at this transform's last own change; see ChainStamp.
+    // The world's change count at this transform's last own change; see ChainStamp. And at its last own change
+    // that can move its world position (anything but a turn or a scale of this transform).
     private long _stamp;
+    private long _positionStamp;
 
     /// <summary>
     /// A number that changes whenever this transform or any of its ancestors changes: the latest of their

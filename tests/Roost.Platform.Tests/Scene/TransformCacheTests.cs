@@ -11,8 +11,25 @@ public class TransformCacheTests
         using var world = new World();
         var root = world.CreateObject("root");
         var mid = world.CreateObject("mid", root.Transform);
+        // Made first, so nothing it holds is newer than what comes after.
+        var older = world.CreateObject("older");
+        older.Transform.LocalPosition = new Vector3(0, 7, 0);
         var leaf = world.CreateObject("leaf", mid.Transform);
         leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(1, 0, 0), leaf.Transform.Position);
+
+        // A turn or a scale of the leaf itself leaves it where it is; a move after them is seen.
+        leaf.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        leaf.Transform.LocalScale = new Vector3(3, 3, 1);
+        Assert.Equal(new Vector3(1, 0, 0), leaf.Transform.Position);
+        leaf.Transform.LocalPosition = new Vector3(2, 0, 0);
+        Assert.Equal(new Vector3(2, 0, 0), leaf.Transform.Position);
+        leaf.Transform.SetParent(older.Transform, keepWorldPosition: false);
+        Assert.Equal(new Vector3(2, 7, 0), leaf.Transform.Position);
+        leaf.Transform.EulerAngles = new Vector3(0, 0, 10);
+        leaf.Transform.SetParent(mid.Transform, keepWorldPosition: false);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        leaf.Transform.LocalScale = Vector3.One;
         Assert.Equal(new Vector3(1, 0, 0), leaf.Transform.Position);
 
         root.Transform.LocalPosition = new Vector3(10, 0, 0);
