@@ -44,7 +44,7 @@ internal static class TemplateCopier
         {
             if (child.SceneObject.IsDestroyed) continue;
             var childCopy = CopyTree(child.SceneObject, world, graph, pairs);
-            copy.Transform.AttachCopiedChild(childCopy.Transform);
+            copy.Transform.AttachCopiedChild(childCopy.Transform, inCopy: true);
         }
         return copy;
     }

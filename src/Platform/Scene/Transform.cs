@@ -266,11 +266,16 @@ public sealed class Transform
         Changed();
     }
 
-    internal void AttachCopiedChild(Transform child)
+    /// <param name="child">The transform to attach.</param>
+    /// <param name="inCopy">
+    /// True while a copy is being put together: nothing of it is in the scene yet (nor are its fields copied),
+    /// and the copy as a whole is looked at when it is attached.
+    /// </param>
+    internal void AttachCopiedChild(Transform child, bool inCopy = false)
     {
         child.Parent = this;
         _children.Add(child);
-        SceneObject.World?.Scene.TreeChanged(child.SceneObject);
+        if (!inCopy) SceneObject.World?.Scene.TreeChanged(child.SceneObject);
         if (child._colliderLayersBelow != 0) AddColliderLayers(child._colliderLayersBelow);
         child.SceneObject.RefreshActiveInHierarchy();
         Changed();

@@ -531,8 +531,9 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
-        // The pointer keeps the scene's widgets in hierarchy order; a new one on a standing object changes it.
-        if (c is Widget) Scene.TreeChanged();
+        // The pointer keeps the scene's widgets in hierarchy order with their canvases; a widget or a canvas
+        // added to a standing object changes them. (A copy's own are looked at when the copy is attached.)
+        if (c is Widget or Canvas) Scene.TreeChanged();
         if (IsBuilding) { _awaitingCreate.Add(c); return; }
         Register(c);
         c.Created = true;

@@ -27,7 +27,4 @@ public sealed class Canvas : Component
 
     /// <summary>The camera used to place a world canvas; the scene's main camera when null.</summary>
     public Camera? worldCamera;
-
-    // A canvas added to an object already in the tree changes where widgets can be without changing its shape.
-    protected internal override void OnCreate() => SceneObject.World?.Scene.TreeChanged();
 }
