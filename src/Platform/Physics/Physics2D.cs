@@ -79,6 +79,10 @@ public sealed class Physics2D
     }
     private long[] _queryShapeAt = new long[64];
 
+    // The chain stamp each slot's placed shape (its shape with its layer, contacts and trigger flag, as a step
+    // compares it) was made at: a collider that has not moved keeps its placed shape from the step before.
+    private long[] _placedAt = new long[64];
+
     private int _count;
     private int _activeCount;
     private bool _hasHoles;
@@ -345,6 +349,7 @@ public sealed class Physics2D
                 Array.Resize(ref _layers, _count * 2);
                 Array.Resize(ref _queryShapes, _count * 2);
                 Array.Resize(ref _queryShapeAt, _count * 2);
+                Array.Resize(ref _placedAt, _count * 2);
                 Array.Resize(ref _memos, _count * 2);
             }
         }
@@ -465,12 +470,17 @@ public sealed class Physics2D
             var c = _colliders[s]!;
             if (!c.IsLive || !c.ObjectStarted) continue;
             // Most colliders of a level stand still (every range of the board): their shape is the last one.
-            ref var shape = ref _shapes[s];
-            shape = QueryShape(s, c);
-            shape.Trigger = c.isTrigger;
-            shape.ContactMask = Layers.ContactMask(_layers[s]);
-            shape.Layer = _layers[s];
-            shape.ObjectSerial = c.SceneObject.Serial;
+            var placedAt = c.Transform.ChainStamp + 1;
+            if (_placedAt[s] != placedAt)
+            {
+                ref var shape = ref _shapes[s];
+                shape = QueryShape(s, c);
+                shape.Trigger = c.isTrigger;
+                shape.ContactMask = Layers.ContactMask(_layers[s]);
+                shape.Layer = _layers[s];
+                shape.ObjectSerial = c.SceneObject.Serial;
+                _placedAt[s] = placedAt;
+            }
             _active[_activeCount++] = s;
         }
         _current.Clear();
@@ -492,6 +502,8 @@ public sealed class Physics2D
         _contactSlotsStale = false;
         _contactTableVersion = Layers.Version;
         _liveContactStale = true;
+        // Slots may hold other colliders or layers now, or the layers other contacts: place every shape anew.
+        Array.Fill(_placedAt, 0L);
     }
 
     private void RebuildLiveContactSlots()
