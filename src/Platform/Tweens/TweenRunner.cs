@@ -114,16 +114,20 @@ public sealed class TweenRunner
             for (; read < count; read++)
             {
                 var t = _active[read];
-                if (!t.IsActive || t.IsOwned)
+                // Nearly every timeline is a plain tween (thousands of rising numbers in a crowd): it is asked
+                // directly, the rest through the interface.
+                var tween = t as Tween;
+                if (tween is not null ? !tween.IsActive || tween.Owner is not null : !t.IsActive || t.IsOwned)
                 {
                     Recycle(t);
                     continue;
                 }
-                var step = t is Tween { UsesRealTime: true } ? realDeltaTime : deltaTime;
-                if (t.CreatedFrame < frame && step > 0f)
+                var step = tween is { UsesRealTime: true } ? realDeltaTime : deltaTime;
+                if ((tween?.CreatedFrame ?? t.CreatedFrame) < frame && step > 0f)
                 {
-                    t.Step(step, out _);
-                    if (!t.IsActive) { Recycle(t); continue; }
+                    if (tween is not null) tween.Step(step, out _);
+                    else t.Step(step, out _);
+                    if (tween is not null ? !tween.IsActive : !t.IsActive) { Recycle(t); continue; }
                 }
                 // Written back only once something before it has finished: most frames nothing moves.
                 if (write != read) _active[write] = t;
