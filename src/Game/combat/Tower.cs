@@ -15,6 +15,7 @@ namespace tovik.character
     public class Tower : Unit
     {
         public Label? levelTxt;
+        public LevelPips? pips;
         public List<Enemy> targetArray = new();
         public Bullet? bullet;
         public SceneObject? model;
@@ -103,8 +104,12 @@ namespace tovik.character
             }
         }
 
-        /// <summary>Aims in every state, inactive and held included.</summary>
-        protected override void OnLateFrame() => LookAtTarget();
+        /// <summary>Aims in every state, inactive and held included, then brings the level badge up to date.</summary>
+        protected override void OnLateFrame()
+        {
+            LookAtTarget();
+            if (pips is not null && pips.IsActiveAndEnabled) pips.Refresh();
+        }
 
         protected override void OnTriggerContinue(Collider2D other)
         {

@@ -2,7 +2,8 @@ using Roost.Platform;
 
 /// <summary>
 /// In the colour-blind-safe look a tower's level badge also shows the level as pips, so the level reads
-/// without the digit; otherwise the plain badge.
+/// without the digit; otherwise the plain badge. Its tower brings it up to date in its own late hook, so a
+/// board of badges costs the late pass nothing of its own.
 /// </summary>
 public sealed class LevelPips : Component
 {
@@ -15,7 +16,8 @@ public sealed class LevelPips : Component
     [NonSerialized] private string? _textSeen;
     [NonSerialized] private Sprite? _spriteSeen;
 
-    protected override void OnLateFrame()
+    /// <summary>Works the badge's picture out again when the settings, the level's text or the picture changed.</summary>
+    public void Refresh()
     {
         if (disc?.sprite is not { } sprite || label is null) return;
         var settings = World.Settings.Version;

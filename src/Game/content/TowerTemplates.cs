@@ -173,6 +173,7 @@ public static class TowerTemplates
         tower.shootClip = style.Shot;
         tower.die_anim_name = EnemyTemplates.DeathAnimationOf(group);
         tower.levelTxt = LevelBadge(root);
+        tower.pips = tower.levelTxt.SceneObject.Transform.Parent?.SceneObject.GetComponent<LevelPips>();
 
         var drag = root.AddComponent<Draggable>();
         drag.dragCollider = probeBox;
