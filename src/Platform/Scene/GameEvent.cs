@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Roost.Platform;
 
@@ -31,7 +32,14 @@ public sealed class GameEvent : ICopyAware
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every persistent binding whose component still exists, then every listener.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Invoke()
+    {
+        // Most events raised every frame (a drop target's hover) have nobody listening.
+        if (_persistent.Count != 0 || _listeners.Count != 0) InvokeAll();
+    }
+
+    private void InvokeAll()
     {
         for (var i = 0; i < _persistent.Count; i++)
             if (_persistent[i].Target.IsAlive()) _persistent[i].Call();
@@ -71,7 +79,13 @@ public class GameEvent<T> : ICopyAware
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 
     /// <summary>Calls every persistent binding whose component still exists, then every listener.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Invoke(T value)
+    {
+        if (_persistent.Count != 0 || _listeners.Count != 0) InvokeAll(value);
+    }
+
+    private void InvokeAll(T value)
     {
         for (var i = 0; i < _persistent.Count; i++)
             if (_persistent[i].Target.IsAlive()) _persistent[i].Call(value);
