@@ -6,11 +6,8 @@
 # on, 0:55 left"). The data folder's ads.json slows the simulated network so the wait panel can be seen.
 # Usage (inside xvfb-run): ads-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
-data="$1" shots="$2"
-mkdir -p "$data" "$shots"
-log="$data/roost.log"
 # shellcheck source=window-e2e.sh
-source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 certain_ads 1.5 4
 open_level
 wait_for 'status: Ready' 20

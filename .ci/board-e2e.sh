@@ -5,11 +5,8 @@
 # ("Board: gun.1.1 - aoe.1.1 ..." per pedestal); that is what this script reads.
 # Usage (inside xvfb-run): board-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
-data="$1" shots="$2"
-mkdir -p "$data" "$shots"
-log="$data/roost.log"
 # shellcheck source=window-e2e.sh
-source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 open_level --screenshot "$shots/board-end.png"
 
 # shellcheck source=board-moves.sh

@@ -4,11 +4,8 @@
 # (B behind them buys nothing) and Escape closes them, Escape resumes, then the key 3 asks for triple speed. Reads the game's log lines ("Paused", "Board: ...", "Resumed", "Game speed 3x").
 # Usage (inside xvfb-run): pause-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
-data="$1" shots="$2"
-mkdir -p "$data" "$shots"
-log="$data/roost.log"
 # shellcheck source=window-e2e.sh
-source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 # shellcheck source=board-moves.sh
 source "$(dirname "${BASH_SOURCE[0]}")/board-moves.sh"
 open_level

@@ -5,11 +5,8 @@
 # data folder is the very file it was (same bytes, no backup written), while the game runs and after it ends.
 # Usage (inside xvfb-run): sandbox-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
-data="$1" shots="$2"
-mkdir -p "$data" "$shots"
-log="$data/roost.log"
 # shellcheck source=window-e2e.sh
-source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 # shellcheck source=board-moves.sh
 source "$(dirname "${BASH_SOURCE[0]}")/board-moves.sh"
 # A player well into the game, so a sandbox run written over it would show.

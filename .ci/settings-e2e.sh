@@ -4,11 +4,8 @@
 # settings file lies beside the new one, and the new file holds the lowered volume and a new player.
 # Usage (inside xvfb-run): settings-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
-data="$1" shots="$2"
-mkdir -p "$data" "$shots"
-log="$data/roost.log"
 # shellcheck source=window-e2e.sh
-source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 # A player richer than a new one, so the two are told apart.
 echo '{ "UserData": "{\"gold\":999,\"diamond\":20,\"towerLevel\":1}" }' >"$data/settings.json"
 open_level

@@ -5,11 +5,8 @@
 # "Sponsored break ...", "Reward credited by FreeChest", "ShopDataFreeChest: 2 views left").
 # Usage (inside xvfb-run): shop-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
-data="$1" shots="$2"
-mkdir -p "$data" "$shots"
-log="$data/roost.log"
 # shellcheck source=window-e2e.sh
-source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 certain_ads 1.0 3
 open_level
 wait_for 'status: Ready' 20

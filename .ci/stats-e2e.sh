@@ -6,12 +6,9 @@
 # nothing else lies over the board; STATS_LEVEL (default 0) is the stored level played.
 # Usage (inside xvfb-run): stats-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
-data="$1" shots="$2"
-mkdir -p "$data" "$shots"
-log="$data/roost.log"
-echo "{ \"hints-seen\": 7, \"current-level\": ${STATS_LEVEL:-0} }" >"$data/settings.json"
 # shellcheck source=window-e2e.sh
-source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
+echo "{ \"hints-seen\": 7, \"current-level\": ${STATS_LEVEL:-0} }" >"$data/settings.json"
 # shellcheck source=board-moves.sh
 source "$(dirname "${BASH_SOURCE[0]}")/board-moves.sh"
 open_level

@@ -7,9 +7,8 @@
 # raised: gun 2, 2 stars", "Tower level raised to 2", "... UserData saved") and the saved player.
 # Usage (inside xvfb-run): towers-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
-data="$1" shots="$2"
-mkdir -p "$data" "$shots"
-log="$data/roost.log"
+# shellcheck source=window-e2e.sh
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 python3 - "$data/settings.json" <<'PY'
 import json, sys
 towers = [{"id": g, "rank": r, "stars": 1 if r == 1 or (g, r) == (1, 2) else 0, "upgradeCards": 2 if (g, r) == (1, 2) else 0}
@@ -18,8 +17,6 @@ player = {"gold": 40, "chips": 5000, "diamond": 20, "towerLevel": 1, "towerUpgra
           "towers": towers, "activeTowers": [t for t in towers if t["rank"] == 1]}
 json.dump({"UserData": json.dumps(player, separators=(",", ":"))}, open(sys.argv[1], "w"))
 PY
-# shellcheck source=window-e2e.sh
-source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
 open_level
 count() { grep -c -- "$1" "$log" 2>/dev/null || true; }
 # Clicks canvas pixel ($1, $2) until a log line holding $3 appears (a click lost in one input poll is sent again).

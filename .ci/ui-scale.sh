@@ -36,7 +36,7 @@ for asked in "$@"; do
     echo "{ \"settings.uiScale\": $start }" >"$data/settings.json"
     shot="$shots/canvas-$asked.png" root="$shots/root-$asked.png"
     # shellcheck source=window-e2e.sh
-    source "$CI_DIR/window-e2e.sh"
+    source "$CI_DIR/window-e2e.sh" "$data" "$shots"
     FRAMES=$((steps > 0 ? 900 : 240)) open_level --hold --screenshot "$shot"
     for step in $(seq 1 "$steps"); do
         if [ "$step" -eq 1 ]; then

@@ -5,11 +5,8 @@
 # ("Board: ...", "Undo offered", "Merge undone", "Undo refused: ...").
 # Usage (inside xvfb-run): undo-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
-data="$1" shots="$2"
-mkdir -p "$data" "$shots"
-log="$data/roost.log"
 # shellcheck source=window-e2e.sh
-source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 # shellcheck source=board-moves.sh
 source "$(dirname "${BASH_SOURCE[0]}")/board-moves.sh"
 open_level

@@ -2,7 +2,11 @@
 # and waits for its window; to_window and click work in canvas pixels (540 x 960) through the letterbox.
 # key presses a key until the log answers; count, wait_for and capture read the log and save the canvas part
 # of the screen into $shots.
-# Needs $ROOST, $data (the data folder) and $log (its roost.log); sets $game, $wid and the window geometry.
+# Sourced with the script's own arguments, DATA_DIR SHOT_DIR: sets $data, $shots and $log (the data folder's
+# roost.log) and makes both folders. Needs $ROOST; open_level sets $game, $wid and the window geometry.
+data="$1" shots="$2"
+mkdir -p "$data" "$shots"
+log="$data/roost.log"
 
 # Writes the data folder's ads.json for a simulated network that always fills: loads take $1 s, videos $2 s.
 certain_ads() {
