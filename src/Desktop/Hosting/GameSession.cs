@@ -140,8 +140,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Loads the scene the run starts with.</summary>
     public void LoadStartScene() => World.LoadScene(StartScene);
 
-    /// <summary>Writes the settings now; a failure is logged, not thrown.</summary>
-    public void SaveSettings() => Guarded(World.Settings.Flush);
+    /// <summary>Lets the scene write what it keeps (the board, the player), then writes the settings; a failure is logged, not thrown.</summary>
+    public void SaveSettings()
+    {
+        World.EndScene();
+        Guarded(World.Settings.Flush);
+    }
 
     /// <summary>Flushes the settings store and closes the log.</summary>
     public void Dispose()

@@ -51,6 +51,7 @@ public static class BoardContent
             spawner.spawnPedestal.Add(BuildPedestal(w, boardObject.Transform, index++, at, active, active ? activeLook : benchLook, hover, merge));
 
         boardObject.AddComponent<BoardLog>().spawner = spawner;
+        boardObject.AddComponent<BoardKeeper>().spawner = spawner;
         boardObject.AddComponent<MergeUndo>();
         w.CreateObject("TowerManager").AddComponent<TowerManager>();
         w.CreateObject("CombatStats").AddComponent<CombatStats>();

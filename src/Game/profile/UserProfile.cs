@@ -44,8 +44,15 @@ public class UserProfile : Singleton<UserProfile>
         SaveData();
     }
 
+    /// <summary>
+    /// Raised at the start of every <see cref="SaveData"/>: what must reach the disk together with the player
+    /// (the towers bought with its gold) writes itself into the settings here.
+    /// </summary>
+    public event Action? Saving;
+
     public void SaveData()
     {
+        Saving?.Invoke();
         World.Settings.SetString(SaveKey, Json.Write(userData));
         try { World.Settings.Save(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
