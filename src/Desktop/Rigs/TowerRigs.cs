@@ -188,7 +188,7 @@ public sealed class TowerRigs : IRigFamily
             }
         }
         if (rank >= 3) Spikes(d, hub, r, 7, 8f, 0.9f);
-        Outlined(hub, r, dark);
+        Outlined(hub, r, look.Tier == 0 ? dark : metal);
         SizedShapes.Dot(hub + new Vector2(-1.2f, -1.2f), r - 3.5f, body);
         SizedShapes.Dot(hub + new Vector2(-r * 0.35f, -r * 0.38f), r * 0.28f, Palette.Fade(C(0xFFFFFFFF, d), 0.25f));
         Rings(hub, r, rank, dark);
@@ -321,6 +321,7 @@ public sealed class TowerRigs : IRigFamily
             var facet = i is 3 or 4 ? Palette.Lighten(body, 0.25f) : i is 0 or 1 ? dark : Palette.Darken(body, 0.12f);
             Painter.Triangle(hub, hex[i], hex[(i + 1) % 6], facet);
         }
+        if (look.Tier > 0) SizedShapes.Dot(hub, r * 0.62f + 2.5f, metal);
         SizedShapes.Dot(hub, r * 0.62f, Palette.Darken(body, 0.2f));
         for (var i = 0; i < rank; i++) SizedShapes.Band(hub, r * (0.62f + i * 0.12f) - 0.9f, r * (0.62f + i * 0.12f) + 0.9f, light);
         TowerLooks.Glyph(TowerGroup.slow, hub, r * 0.5f, ice, Palette.Outline);
