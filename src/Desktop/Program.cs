@@ -4,6 +4,9 @@ using Roost.Desktop.Headless;
 using Roost.Desktop.Hosting;
 using Roost.Desktop.Window;
 
+// First of all, before the run makes anything: the runtime's own endpoints in the temporary folder go.
+RuntimeDiagnostics.TurnOff();
+
 var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
 if (!parsed.ShouldRun) return parsed.ExitCode;
 var options = parsed.Options!;
