@@ -33,10 +33,10 @@ if [ "$(id -u)" -eq 0 ]; then
     player=(setpriv --reuid=nobody --regid="$(id -g nobody)" --clear-groups)
 fi
 play() { "${player[@]}" env HOME="$out/home" dotnet "$ROOST" --headless --data-dir "$data" "$@" >>"$out/read-only.out" 2>&1; }
-play --seconds 5 || fail "the first run failed: $(cat "$out/read-only.out")"
+play --seconds 5 || fail "the first run failed: $(head -2 "$out/read-only.out")"
 chmod 0444 "$data/settings.json"
-play --autoplay --seconds 120 || fail "the run on the read-only file failed: $(cat "$out/read-only.out")"
-[ -s "$out/read-only.out" ] && fail "the run on the read-only file said: $(cat "$out/read-only.out")"
+play --autoplay --seconds 120 || fail "the run on the read-only file failed: $(head -2 "$out/read-only.out")"
+[ -s "$out/read-only.out" ] && fail "the run on the read-only file said: $(head -2 "$out/read-only.out")"
 grep -q "could not be written" "$data/roost.log" && fail "saves failed: $(grep -m1 'could not be written' "$data/roost.log")"
 [ $(( 0$(stat -c %a "$data/settings.json") & 0200 )) -ne 0 ] || fail "settings.json is $(stat -c %a "$data/settings.json") after the run"
 for n in 1 2 3; do [ -f "$data/settings.json.backup-$n" ] || fail "settings.json.backup-$n is missing"; done
