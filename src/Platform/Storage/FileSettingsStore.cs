@@ -37,7 +37,7 @@ public sealed class FileSettingsStore : SettingsStore
     private (Type, int)? _lastWriteFailure;
     private readonly HashSet<string> _slotsNotedInTheWay = new(StringComparer.Ordinal);
 
-    /// <summary>Test seam: runs after the temporary file is written and before it replaces the store.</summary>
+    /// <summary>Test seam: runs once the new file and the copy of the old one are written, before any backup moves or the new file replaces the old.</summary>
     internal Action<string>? BeforeCommit;
     private double _lastFlush;
 
@@ -387,7 +387,7 @@ public sealed class FileSettingsStore : SettingsStore
             written = NewFile.WriteBeside(Path, text.GetBuffer().AsSpan(0, (int)text.Length));
             // The old file is copied into a file of our own rather than copied with its mode: a settings file
             // made read-only would otherwise pass its mode on and block the next write.
-            if (File.Exists(Path)) previous = NewFile.WriteBeside(Path, ReadBytes(Path), "backup");
+            if (File.Exists(Path)) previous = NewFile.WriteBeside(Path, OldFileBytes(), "backup");
             BeforeCommit?.Invoke(written);
             if (previous is not null) RotateBackups(previous);
             File.Move(written, Path, overwrite: true);
@@ -399,6 +399,14 @@ public sealed class FileSettingsStore : SettingsStore
             NewFile.DeleteQuietly(previous);
         }
         IsDirty = false;
+    }
+
+    // Only something put in the file's place during the run can be too long to copy; it stops the write like
+    // any other failure to write, and is told like one.
+    private byte[] OldFileBytes()
+    {
+        try { return ReadBytes(Path); }
+        catch (JsonException e) { throw new IOException($"{Path} cannot be kept as a backup: {e.Message}", e); }
     }
 
     /// <inheritdoc />
