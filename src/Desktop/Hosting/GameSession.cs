@@ -100,7 +100,7 @@ public sealed class GameSession : IDisposable
     // The folder must exist (or be made) and take a new file: the settings are written beside the old file and
     // renamed over it. A name that is too long, a file in the folder's place, a folder without write access all
     // end here.
-    private static string? DataFolderProblem(string dir)
+    internal static string? DataFolderProblem(string dir)
     {
         if (File.Exists(dir)) return "a file of that name is in the way";
         try
