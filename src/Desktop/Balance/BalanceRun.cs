@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Roost.Desktop.Cli;
+using Roost.Desktop.Hosting;
 using Roost.Platform;
 
 namespace Roost.Desktop.Balance;
@@ -22,6 +23,13 @@ public static class BalanceRun
     /// <summary>The report folder when <c>--out</c> is not given, under the working directory.</summary>
     public const string DefaultFolder = "balance-report";
 
+    /// <summary>
+    /// The most runs one report plays. Each seed is a column of the level table and a row of the summary, and
+    /// past a few hundred seeds nobody reads them and the medians stop moving; a digit too many on the command
+    /// line should be refused, not start a day of processes.
+    /// </summary>
+    public const int MaxRuns = 256;
+
     /// <summary>Plays the runs <paramref name="options"/> asks for and writes their report; progress goes to <paramref name="output"/>.</summary>
     public static int Execute(LaunchOptions options, TextWriter output, TextWriter error)
     {
@@ -32,6 +40,9 @@ public static class BalanceRun
         var first = options.Seed ?? DefaultSeed;
         var jobs = options.Jobs ?? Math.Min(runs, Environment.ProcessorCount);
         var folder = Path.GetFullPath(options.Out ?? DefaultFolder);
+        // Looked at before any run: a folder found unusable at the end would throw every run's work away.
+        if (GameSession.DataFolderProblem(folder) is { } problem)
+            return Refuse(error, $"the report folder {folder} cannot be written: {problem}. Choose another with --out.", CommandLine.UsageExitCode);
 
         var clock = Stopwatch.StartNew();
         var outcomes = PlayAll(Enumerable.Range(0, runs).Select(i => first + i).ToArray(), options.Seconds, jobs, output);
@@ -43,10 +54,23 @@ public static class BalanceRun
         if (results.Count == 0) return 1;
 
         var report = new BalanceReport(results, new BalanceSetup(options.Seconds, BalanceSampler.DefaultInterval, jobs, clock.Elapsed.TotalSeconds));
-        report.Write(folder);
+        try
+        {
+            report.Write(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse(error, $"the report could not be written to {folder}: {e.Message}", 1);
+        }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Balance: {results.Count} of {runs} runs of {options.Seconds:0.###} game seconds, {jobs} at once, in {clock.Elapsed.TotalSeconds:0.0} s; report in {folder}"));
         return results.Count == runs ? 0 : 1;
+    }
+
+    private static int Refuse(TextWriter error, string line, int exitCode)
+    {
+        error.WriteLine("roost: " + line);
+        return exitCode;
     }
 
     private sealed record Outcome(int Seed, BalanceRunResult? Result, string Problem);

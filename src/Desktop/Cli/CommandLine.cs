@@ -127,6 +127,7 @@ public static class CommandLine
             yield break;
         }
         if (runs <= 0) yield return "--balance needs a positive number of runs.";
+        else if (runs > BalanceRun.MaxRuns) yield return $"--balance plays at most {BalanceRun.MaxRuns} runs in one report, not {runs}.";
         if (o.Jobs is <= 0) yield return "--jobs needs a positive number of runs at once.";
         if (o.Out is { } dir && string.IsNullOrWhiteSpace(dir)) yield return "--out needs a folder.";
         if ((long)(o.Seed ?? BalanceRun.DefaultSeed) + runs - 1 > int.MaxValue) yield return "--seed is too large for that many runs: each run's seed is one more than the last.";
@@ -184,6 +185,10 @@ public static class CommandLine
             yield return $"--seconds {o.Seconds.ToString(CultureInfo.InvariantCulture)} gives no whole frame to run or more than {int.MaxValue} (the most a run counts).";
         if (o.Fps < 0)
             yield return "--fps must be 0 (as fast as it can) or a positive number of frames a second.";
+        if (o.Export is { } exportFile && string.IsNullOrWhiteSpace(exportFile))
+            yield return "--export needs a file to copy the save to.";
+        if (o.Import is { } importFile && string.IsNullOrWhiteSpace(importFile))
+            yield return "--import needs a file to take the save from.";
         if (o.Export is not null && o.Import is not null)
             yield return "--export and --import cannot be given together.";
         if (o.Hold && o.Frames is null)

@@ -101,7 +101,7 @@ public sealed class GameSession : IDisposable
     // renamed over it. A name that is too long, a file in the folder's place, a folder without write access all
     // end here. The probe is made new under a random name, so nothing planted in a shared folder is truncated
     // through a link.
-    private static string? DataFolderProblem(string dir)
+    internal static string? DataFolderProblem(string dir)
     {
         if (File.Exists(dir)) return "a file of that name is in the way";
         try

@@ -149,18 +149,33 @@ public class UserProfile : Singleton<UserProfile>
     /// </summary>
     private void LinkActiveTowers()
     {
+        // One pass over each list: a crafted document of a great many records must not hold up the start.
+        // The first record of a kind wins, as it does for GetTower.
+        var byKind = new Dictionary<(TowerGroup, int), UserData.TowerData>();
+        foreach (var tower in userData.towers) byKind.TryAdd((tower.id, tower.rank), tower);
         var active = userData.activeTowers;
-        for (var i = 0; i < active.Count; i++)
+        var linked = new List<UserData.TowerData>(active.Count);
+        var dropped = new List<UserData.TowerData>();
+        foreach (var record in active)
         {
-            var match = userData.GetTower(active[i].id, active[i].rank);
-            if (match is not null)
-            {
-                active[i] = match;
-                continue;
-            }
-            World.Log.Error($"Active tower {active[i].id} rank {active[i].rank} is neither among the player's towers nor in the catalogue and was dropped.");
-            active.RemoveAt(i--);
+            if (byKind.TryGetValue((record.id, record.rank), out var match)) linked.Add(match);
+            else dropped.Add(record);
         }
+        // The list itself stays: ActivateTowers hands it out, not a copy.
+        active.Clear();
+        active.AddRange(linked);
+        if (dropped.Count > 0) World.Log.Error(DroppedLine(dropped));
+    }
+
+    // One line however many were dropped, naming the first few: a log of a line per record helps nobody.
+    private static string DroppedLine(List<UserData.TowerData> dropped)
+    {
+        const int named = 3;
+        var kinds = string.Join(", ", dropped.Take(named).Select(t => FormattableString.Invariant($"{t.id} rank {t.rank}")));
+        if (dropped.Count == 1)
+            return $"Active tower {kinds} is neither among the player's towers nor in the catalogue and was dropped.";
+        var more = dropped.Count > named ? FormattableString.Invariant($" and {dropped.Count - named} more") : "";
+        return FormattableString.Invariant($"{dropped.Count} active towers ({kinds}{more}) are neither among the player's towers nor in the catalogue and were dropped.");
     }
 
     private void AddMissingTowers()

@@ -37,8 +37,9 @@ namespace tovik.character
             if (manager is not null) manager.kills++;
             var gold = WaveManager.Instance?.detail?.GetGold() ?? 0;
             var profile = UserProfile.Instance;
+            var bounty = manager is not null && manager.x2Gold ? Counter.Add(gold, gold) : gold;
             if (profile is not null && profile.IsAlive())
-                profile.userData.gold = profile.userData.gold + gold * (manager is not null && manager.x2Gold ? 2 : 1);
+                profile.userData.gold = Counter.Add(profile.userData.gold, bounty);
             global::GamePlay.Instance?.UpdateDashboard();
         }
 
