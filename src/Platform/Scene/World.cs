@@ -318,11 +318,19 @@ public sealed class World : IDisposable
     // ---------------------------------------------------------------- frame
 
     /// <summary>Steps one frame of <paramref name="realDelta"/> real seconds; this world is current meanwhile.</summary>
-    public void Step(float realDelta)
+    public void Step(float realDelta) => Step(realDelta, realDelta);
+
+    /// <summary>
+    /// Steps one frame that plays <paramref name="gameDelta"/> seconds of the game (before the time scale)
+    /// while only <paramref name="realDelta"/> seconds pass on the real clock. A host that runs the game faster
+    /// than life steps several whole frames in one real frame and shares that frame's real time out among
+    /// them, so whatever waits on real time (an ad's load, a video, a real-time routine) lasts as long as it says.
+    /// </summary>
+    public void Step(float gameDelta, float realDelta)
     {
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
         Current = this;
-        Time.Advance(realDelta);
+        Time.Advance(gameDelta, realDelta);
         Audio.BeginFrame();
         Input.BeginFrame();
 
