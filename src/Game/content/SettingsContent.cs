@@ -100,11 +100,12 @@ public static class SettingsContent
         return Button(w, b, caption.Replace(" ", "") + "Toggle", new(ValueX, y), new(120, 46), "Off", panel, method).Label!;
     }
 
-    private static Button Button(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, SettingsPanel panel, string? method)
+    /// <summary>A button in the panel's look that runs <paramref name="method"/> of <paramref name="target"/> (none when null).</summary>
+    public static Button Button(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, Component target, string? method)
     {
         var button = TowerMenuContent.AddTextButton(w, parent, name, at, size, text, 22f, Raised);
         button.Label!.color = White;
-        if (method is not null) button.onClick.Bind(panel, method);
+        if (method is not null) button.onClick.Bind(target, method);
         return button;
     }
 

@@ -109,11 +109,9 @@ public sealed class SettingsPanel : Component
     {
         var backup = Settings.StartOver();
         UserProfile.Instance?.StartOver();
-        LevelManagers.Release(World);
-        World.Settings.Flush();
         World.Log.Debug(StartedOverLine + (backup ?? "(no file)"));
         Close();
-        World.LoadSceneAsync(TitleScene.Name);
+        LevelManagers.LeaveForTitle(World);
     }
 
     protected override void OnFrame()
