@@ -33,7 +33,7 @@ public static class SettingsContent
         panel.levelSummaryText = Toggle(w, b, "Level summary", -5f, panel, nameof(SettingsPanel.ToggleLevelSummary));
 
         Text(w, b, "KeysHeading", "Keys (click, then press a key)", new(0f, -55f), 22f, new(460, 30)).color = TitleScene.Accent;
-        var actions = Enum.GetValues<KeyAction>();
+        var actions = KeyNames.Offered;
         panel.bindingTexts = new Label?[actions.Length];
         for (var i = 0; i < actions.Length; i++)
         {

@@ -173,7 +173,7 @@ public sealed class SettingsPanel : Component
         if (fullScreenText is not null) fullScreenText.text = s.FullScreen ? "On" : "Off";
         if (colourBlindText is not null) colourBlindText.text = s.ColourBlind ? "On" : "Off";
         if (levelSummaryText is not null) levelSummaryText.text = s.LevelSummary ? "On" : "Off";
-        var actions = Enum.GetValues<KeyAction>();
+        var actions = KeyNames.Offered;
         for (var i = 0; i < actions.Length && i < bindingTexts.Length; i++)
             if (bindingTexts[i] is { } label) label.text = KeyNames.Of(s.KeysFor(actions[i]));
     }
