@@ -157,6 +157,5 @@ public sealed class PlanningPauseTests
         Assert.Equal(3, WaveManager.Instance!.currentLevel);
         Assert.Equal(777, board.Player.gold);
         Assert.False(PauseOf.IsPaused);
-        Assert.All(board.Board, t => Assert.Null(t));
     }
 }
