@@ -13,7 +13,7 @@ using tovik.manager;
 /// </summary>
 public class AutoPlayer : Component
 {
-    /// <summary>Seconds between two decisions.</summary>
+    /// <summary>Seconds of game time between two decisions: a level played faster is the same game, move for move.</summary>
     public float thinkInterval = 0.2f;
 
     /// <summary>Frames a drag spends between press and release.</summary>
@@ -57,7 +57,7 @@ public class AutoPlayer : Component
             }
             return;
         }
-        _wait -= World.Time.UnscaledDeltaTime;
+        _wait -= World.Time.DeltaTime;
         if (_wait > 0f) return;
         _wait = thinkInterval;
         Decide();

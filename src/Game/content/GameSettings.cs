@@ -128,7 +128,10 @@ public sealed class GameSettings
         {
             if (other == action || !SharesAScreen(action, other)) continue;
             var taken = KeysFor(other).Intersect(keys).FirstOrDefault();
-            if (taken != Key.None) { refusal = $"{KeyNames.Of(taken)} is already bound to {KeyNames.Of(other)}."; return false; }
+            if (taken == Key.None) continue;
+            // A key of an action the player is not offered is refused without naming it.
+            refusal = KeyNames.IsOffered(other) ? $"{KeyNames.Of(taken)} is already bound to {KeyNames.Of(other)}." : $"{KeyNames.Of(taken)} is already bound to a testing key.";
+            return false;
         }
         _store.SetString(KeyBindingStem + action, string.Join(",", keys));
         return true;

@@ -14,7 +14,6 @@ public static class HintContent
         $"{KeyNames.Spoken(keys, KeyAction.Pause)}: pause to plan",
         $"{KeyNames.Spoken(keys, KeyAction.Speed1)}, {KeyNames.Spoken(keys, KeyAction.Speed2)}, {KeyNames.Spoken(keys, KeyAction.Speed3)}: game speed",
         $"{KeyNames.Spoken(keys, KeyAction.Back)}: close the panel on top",
-        $"{KeyNames.Spoken(keys, KeyAction.DebugLose)} / {KeyNames.Spoken(keys, KeyAction.DebugWin)}: lose / win the level at once",
         $"{KeyNames.Spoken(keys, KeyAction.FullScreen)}: full screen;  gear: settings",
     ];
 

@@ -112,7 +112,7 @@ public static class HudContent
 
     /// <summary>
     /// The pause's veil covers the field between the bars, banners included, and takes no presses but on its
-    /// Settings button, which sits below the words, over the road, clear of every pedestal.
+    /// Settings and Title buttons, which sit side by side below the words, over the road, clear of every pedestal.
     /// </summary>
     private static PlanningPause BuildPauseVeil(World w, SceneObject hudObject, SettingsPanel settings)
     {
@@ -123,7 +123,8 @@ public static class HudContent
         var title = AddLabel(w, veil.Transform, "Title", new(0f, -125f), 56f, new(400, 90), "Paused");
         title.color = 0xF2C14EFF;
         pause.hint = AddLabel(w, veil.Transform, "Hint", new(0f, -172f), 20f, new(480, 30), PlanningPause.HintFor(new GameSettings(w.Settings)));
-        SettingsContent.AddOpener(w, veil.Transform, "PauseSettingsButton", new(0f, -222f), new(180, 46), "\u2699 Settings", settings);
+        SettingsContent.AddOpener(w, veil.Transform, "PauseSettingsButton", new(-98f, -222f), new(180, 46), "\u2699 Settings", settings);
+        SettingsContent.Button(w, veil.Transform, "PauseTitleButton", new(98f, -222f), new(180, 46), "\u25C0 Title", pause, nameof(PlanningPause.ToTitle));
         veil.SetActive(false);
         pause.veil = veil;
         return pause;

@@ -6,7 +6,8 @@ using Roost.Platform;
 /// <summary>
 /// What a merge gives the player to see and hear on top of the pedestal's burst and the merge sound: the merged
 /// tower grows in, a gold "+N" of the damage it gained rises from it, and a chime rings, higher for a higher
-/// level. It runs on real time, so a merge made while the game is paused answers at once.
+/// level. A merge made while the game is paused grows on real time, so it answers at once; otherwise the tower
+/// grows on game time, since its muzzles grow with it and the game must play the same at every speed.
 /// </summary>
 public sealed class MergeReward : Component
 {
@@ -31,7 +32,7 @@ public sealed class MergeReward : Component
     {
         var tower = merged.Tower;
         if (!tower.IsAlive()) return;
-        tower.GetComponent<PopIn>()?.Grow(GrowFrom, GrowSeconds, realTime: true);
+        tower.GetComponent<PopIn>()?.Grow(GrowFrom, GrowSeconds, realTime: World.Time.Paused || World.Time.TimeScale == 0f);
         var words = "+" + CalcUtils.FormatNumber(merged.Gain);
         if (number is not null)
             World.Instantiate(number, Transform).Show(tower.Transform.Position with { Z = 0f } + new Vector3(0f, NumberHeight, 0f), words);

@@ -33,7 +33,7 @@ public static class SettingsContent
         panel.levelSummaryText = Toggle(w, b, "Level summary", -5f, panel, nameof(SettingsPanel.ToggleLevelSummary));
 
         Text(w, b, "KeysHeading", "Keys (click, then press a key)", new(0f, -55f), 22f, new(460, 30)).color = TitleScene.Accent;
-        var actions = Enum.GetValues<KeyAction>();
+        var actions = KeyNames.Offered;
         panel.bindingTexts = new Label?[actions.Length];
         for (var i = 0; i < actions.Length; i++)
         {
@@ -100,11 +100,12 @@ public static class SettingsContent
         return Button(w, b, caption.Replace(" ", "") + "Toggle", new(ValueX, y), new(120, 46), "Off", panel, method).Label!;
     }
 
-    private static Button Button(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, SettingsPanel panel, string? method)
+    /// <summary>A button in the panel's look that runs <paramref name="method"/> of <paramref name="target"/> (none when null).</summary>
+    public static Button Button(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, Component target, string? method)
     {
         var button = TowerMenuContent.AddTextButton(w, parent, name, at, size, text, 22f, Raised);
         button.Label!.color = White;
-        if (method is not null) button.onClick.Bind(panel, method);
+        if (method is not null) button.onClick.Bind(target, method);
         return button;
     }
 

@@ -109,11 +109,9 @@ public sealed class SettingsPanel : Component
     {
         var backup = Settings.StartOver();
         UserProfile.Instance?.StartOver();
-        LevelManagers.Release(World);
-        World.Settings.Flush();
         World.Log.Debug(StartedOverLine + (backup ?? "(no file)"));
         Close();
-        World.LoadSceneAsync(TitleScene.Name);
+        LevelManagers.LeaveForTitle(World);
     }
 
     protected override void OnFrame()
@@ -175,7 +173,7 @@ public sealed class SettingsPanel : Component
         if (fullScreenText is not null) fullScreenText.text = s.FullScreen ? "On" : "Off";
         if (colourBlindText is not null) colourBlindText.text = s.ColourBlind ? "On" : "Off";
         if (levelSummaryText is not null) levelSummaryText.text = s.LevelSummary ? "On" : "Off";
-        var actions = Enum.GetValues<KeyAction>();
+        var actions = KeyNames.Offered;
         for (var i = 0; i < actions.Length && i < bindingTexts.Length; i++)
             if (bindingTexts[i] is { } label) label.text = KeyNames.Of(s.KeysFor(actions[i]));
     }

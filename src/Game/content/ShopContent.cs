@@ -15,6 +15,9 @@ public static class ShopContent
     public const int TowerChestCost = 80;
     public const int GiftMinutes = 5;
 
+    /// <summary>What the gift row's clock says while the gift can be claimed, and before the time while it rests.</summary>
+    public const string GiftReadyText = "Ready to claim", GiftWaitLead = "Next gift in ";
+
     /// <summary>Diamonds per pack and the price the simulated sheet names.</summary>
     public static readonly (int Value, string Price)[] Packs = [(100, "$0.99"), (550, "$4.99"), (1200, "$9.99")];
 
@@ -127,6 +130,9 @@ public static class ShopContent
         countdownLabel.color = Gold;
         var countdown = countdownLabel.SceneObject.AddComponent<TextCountdown>();
         countdown._button = button;
+        // A bare "00:00:00" beside CLAIM, then "04:59", reads as two different clocks: the row says what each means.
+        countdown.idleText = GiftReadyText;
+        countdown.countingLead = GiftWaitLead;
         gift.onCompleted.Bind(shop, nameof(ShopUI.OnRewardPaid));
         gift.onCompleted.AddListener(_ => countdown.StartCountdown(GiftMinutes));
     }

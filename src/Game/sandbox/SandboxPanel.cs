@@ -135,8 +135,7 @@ public sealed class SandboxPanel : Component
     {
         if (_leaving) return;
         _leaving = true;
-        LevelManagers.Release(World);
-        World.LoadSceneAsync(TitleScene.Name);
+        LevelManagers.LeaveForTitle(World);
     }
 
     /// <summary>What a click on an empty pedestal places, in words.</summary>

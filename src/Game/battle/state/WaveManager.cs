@@ -71,8 +71,24 @@ namespace tovik.manager
             }
             // The level-skipping keys end the wave like play would, so a paused level keeps its wave as it stands.
             if (World.Time.Paused) return;
-            if (GameSettings.WentDown(World, KeyAction.DebugLose)) OnLose();
-            if (GameSettings.WentDown(World, KeyAction.DebugWin)) OnComplete();
+            if (GameSettings.WentDown(World, KeyAction.DebugLose)) SkipLevel(won: false);
+            if (GameSettings.WentDown(World, KeyAction.DebugWin)) SkipLevel(won: true);
+        }
+
+        /// <summary>
+        /// A level-skipping key ends the wave as a played end does: the field is cleared (a won level has no
+        /// enemy left, a lost one has its enemies taken away, their health bars with them), so nothing of the
+        /// skipped wave walks into the next, and the loop rests until the next wave's banner and countdown have
+        /// run. The level moves on, or back by the checkpoint rule, at once.
+        /// </summary>
+        public void SkipLevel(bool won)
+        {
+            for (var i = monsters.Count - 1; i >= 0; i--) World.Destroy(monsters[i]);
+            monsters.Clear();
+            HPManager.Instance?.ResetForNextWave();
+            if (GameManager.Instance is { } manager) manager.State = GameState.free_time;
+            if (won) OnComplete();
+            else OnLose();
         }
 
         private static void ShowLoseState() => global::GamePlay.Instance?.ShowLoseState();
