@@ -3,14 +3,17 @@ using Roost.Platform;
 using tovik.character;
 
 /// <summary>
-/// The statistics on screen: the tower card with its range circle, and the level summary, on a canvas above
-/// the HUD and below the menus. The summary sits in the lower half of the field, clear of the level banner,
-/// the countdown words and the board's first rows.
+/// The statistics on screen: the tower card with its range circle, on a canvas above the HUD and under the
+/// banners, and the level summary, a compact strip in the banner place at the top of the field: over the
+/// road's first bends, clear of the board's first row and of the top bar's buttons.
 /// </summary>
 public static class StatsContent
 {
     /// <summary>Where the summary's panel sits and how large it is, in canvas pixels from the centre.</summary>
-    public static readonly Vector2 SummaryAt = new(0f, -180f), SummarySize = new(470, 250);
+    public static readonly Vector2 SummaryAt = new(0f, 296f), SummarySize = new(500, 100);
+
+    /// <summary>Width of a group's cell in the summary's row.</summary>
+    private const float CellWidth = 120f;
 
     private const uint Backing = 0x1E1E2EEE, Ink = 0xFFFFFFFF, Muted = 0xB8B4C8FF, Track = 0x00000066, Accent = 0xF2C14EFF;
 
@@ -77,35 +80,33 @@ public static class StatsContent
         var summary = host.AddComponent<LevelSummary>();
         var panel = w.CreateObject("LevelSummary", host.Transform);
         panel.Transform.LocalPosition = new Vector3(SummaryAt, 0f);
-        HudContent.AddRounded(panel, SummarySize, Backing, 18f);
-        var face = panel.AddComponent<Button>();
-        face.size = SummarySize;
-        face.color = Backing;
-        face.onClick.Bind(summary, nameof(LevelSummary.Dismiss));
+        // A banner: over the tower card, under the panels, and it catches no press, so what lies under it
+        // (the road) hears the pointer as before.
+        panel.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
+        HudContent.AddRounded(panel, SummarySize, Backing, 16f);
         summary.panel = panel;
-        summary.face = face;
         var t = panel.Transform;
-        summary.title = Text(w, t, "Title", new(0f, 96f), 28f, new(440, 36));
-        summary.detail = Text(w, t, "Detail", new(0f, 66f), 18f, new(440, 26), color: 0xD8D4E6FF);
+        summary.title = Text(w, t, "Title", new(0f, 33f), 22f, new(470, 28));
+        summary.detail = Text(w, t, "Detail", new(0f, 8f), 16f, new(470, 22), color: 0xD8D4E6FF);
         var groups = LevelSummary.Groups;
         summary.bars = new Image?[groups.Length];
         summary.values = new Label?[groups.Length];
         for (var i = 0; i < groups.Length; i++)
         {
             var group = groups[i];
-            var y = 32f - 30f * i;
-            Picture(w, t, group + "Badge", new(-210f, y), new(24, 24), ArtNames.StatsBadge(group));
-            Text(w, t, group + "Name", new(-157f, y), 18f, new(70, 26), group.ToString(), TextAlign.Left);
+            // A cell a group, side by side: its badge, its damage and share, and a thin bar of the share.
+            var x = (i - (groups.Length - 1) / 2f) * CellWidth;
+            Picture(w, t, group + "Badge", new(x - 44f, -26f), new(20, 20), ArtNames.StatsBadge(group));
+            summary.values[i] = Text(w, t, group + "Value", new(x + 12f, -20f), 14f, new(88, 20), align: TextAlign.Left);
             var track = w.CreateObject(group + "Track", t);
-            track.Transform.LocalPosition = new Vector3(-3f, y, 0f);
-            HudContent.AddRounded(track, new Vector2(230, 18), Track, 9f);
-            var bar = Picture(w, t, group + "Bar", new(-3f, y), new(230, 18), ArtNames.StatsBar(group));
+            track.Transform.LocalPosition = new Vector3(x + 12f, -36f, 0f);
+            HudContent.AddRounded(track, new Vector2(88, 6), Track, 3f);
+            var bar = Picture(w, t, group + "Bar", new(x + 12f, -36f), new(88, 6), ArtNames.StatsBar(group));
             bar.fillMethod = FillMethod.Horizontal;
             bar.fillAmount = 0f;
             summary.bars[i] = bar;
-            summary.values[i] = Text(w, t, group + "Value", new(170f, y), 16f, new(110, 24), align: TextAlign.Right);
         }
-        Text(w, t, "ClickAway", new(0f, -100f), 14f, new(440, 20), "click to close", color: Muted);
+        panel.SetActive(false);
         return summary;
     }
 }

@@ -5,10 +5,12 @@ using Roost.Platform;
 using tovik.character;
 
 /// <summary>
-/// The summary after a won or lost level: the level, its time, kills and damage, and one bar a group for its
-/// share of the damage. It comes up when the statistics record a level's end (unless the player turned it off
-/// in the settings), stays until it is clicked, and a later level's end replaces it. The level goes on
-/// behind it: it only reports.
+/// The summary after a won or lost level: a compact strip with the level, its time, kills and damage, and for
+/// each group its damage, its share and a thin bar of that share. A level's end (unless the player turned the
+/// summary off in the settings) queues it in the banner place at the top of the field: it comes once the next
+/// level's banner and countdown are through, stays for <see cref="seconds"/> of play it can be read in, and a
+/// later level's end replaces it. It catches no press and lies over no pedestal, so the board under and
+/// around it plays on as if it were not there.
 /// </summary>
 public sealed class LevelSummary : Component
 {
@@ -22,7 +24,6 @@ public sealed class LevelSummary : Component
     public const uint WonColour = 0xF2C14EFF, LostColour = 0xF08A6CFF;
 
     public SceneObject? panel;
-    public Button? face;
     public Label? title;
     public Label? detail;
 
@@ -32,9 +33,16 @@ public sealed class LevelSummary : Component
 
     [NonSerialized] private CombatStats? _stats;
     [NonSerialized] private int _seen;
+    [NonSerialized] private Banner? _banner;
+
+    /// <summary>Real seconds the strip stays once it shows.</summary>
+    public float seconds = 6f;
 
     /// <summary>True while the summary is on screen.</summary>
     public bool IsShown => panel?.ActiveSelf == true;
+
+    /// <summary>True while the summary is on screen or waits for its turn.</summary>
+    public bool IsPending => _banner is { } banner && (BannerQueue.Instance?.Holds(banner) ?? IsShown);
 
     /// <summary>The level the summary shows (or showed last), or null.</summary>
     public LevelRecord? Record { get; private set; }
@@ -77,15 +85,23 @@ public sealed class LevelSummary : Component
             if (i < values.Length && values[i] is { } value) value.text = text;
             line.Append(i == 0 ? " " : ", ").Append(group).Append(' ').Append(text.Replace("  ", " ", StringComparison.Ordinal));
         }
-        panel?.SetActive(true);
         World.Log.Debug(line.ToString());
+        // A summary still up or waiting gives way to this one, which takes its turn anew.
+        BannerQueue.Withdraw(Banner);
+        BannerQueue.Post(Banner);
     }
 
-    /// <summary>The click on the summary: it goes.</summary>
-    public void Dismiss()
+    /// <summary>Takes the summary away now, on screen or waiting.</summary>
+    public void Dismiss() => BannerQueue.Withdraw(Banner);
+
+    private Banner Banner => _banner ??= new Banner("level summary", BannerPriority.Toast, seconds, () => panel?.SetActive(true), Hide);
+
+    private void Hide()
     {
         if (!IsShown) return;
         panel?.SetActive(false);
+        // Only stepping aside for a moment, it still has its turn to come.
+        if (BannerQueue.Instance?.Holds(Banner) == true) return;
         World.Log.Debug(DismissedLine);
     }
 }
