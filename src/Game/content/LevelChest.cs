@@ -62,9 +62,17 @@ public class LevelChest : Component
         profile.SaveData();
         var text = RewardText.Of(bag);
         World.Log.Debug($"Level chest for level {level + 1}: {text}");
-        if (toast is not null) toast.text = "LEVEL CHEST: " + text;
-        _banner ??= new Banner("chest", BannerPriority.Toast, toastSeconds, () => notice?.SetActive(true), () => notice?.SetActive(false));
-        BannerQueue.Withdraw(_banner);
-        BannerQueue.Post(_banner);
+        Announce("LEVEL CHEST: " + text);
+    }
+
+    /// <summary>The notice's turn in the banner queue.</summary>
+    public Banner Banner => _banner ??= new Banner("chest", BannerPriority.Toast, toastSeconds, () => notice?.SetActive(true), () => notice?.SetActive(false));
+
+    /// <summary>Shows <paramref name="text"/> on the notice when its turn comes; a notice still up or waiting gives way to it.</summary>
+    public void Announce(string text)
+    {
+        if (toast is not null) toast.text = text;
+        BannerQueue.Withdraw(Banner);
+        BannerQueue.Post(Banner);
     }
 }

@@ -96,14 +96,16 @@ public sealed class FirstTimeHints : Component
         }
     }
 
-    private void Show(int hint)
+    /// <summary>Asks for <paramref name="hint"/>, which shows when its turn in the banner queue comes.</summary>
+    public void Show(int hint)
     {
         Showing = hint;
         if (label is not null) label.text = Texts[hint];
         BannerQueue.Post(Banner);
     }
 
-    private Banner Banner => _banner ??= new Banner("hint", BannerPriority.Hint, 0f, () => card?.SetActive(true), () => card?.SetActive(false));
+    /// <summary>The hints' turn in the banner queue.</summary>
+    public Banner Banner => _banner ??= new Banner("hint", BannerPriority.Hint, 0f, () => card?.SetActive(true), () => card?.SetActive(false));
 
     /// <summary>The click on the hint: it goes, and is stored as seen.</summary>
     public void Dismiss()

@@ -135,9 +135,11 @@ public partial class GamePlay : Component
         BannerQueue.Withdraw(LoseBanner);
     }
 
-    private Banner LevelBanner => _levelBanner ??= new Banner("level", BannerPriority.Level, 0f, ShowBanners, HideBanners);
+    /// <summary>The banner place taken from "Level n" to the last countdown word.</summary>
+    public Banner LevelBanner => _levelBanner ??= new Banner("level", BannerPriority.Level, 0f, ShowBanners, HideBanners);
 
-    private Banner LoseBanner => _loseBanner ??= new Banner("lose", BannerPriority.Level, 0f, ShowBanners, HideBanners);
+    /// <summary>The banner place taken while "LOSE GAME" slides in.</summary>
+    public Banner LoseBanner => _loseBanner ??= new Banner("lose", BannerPriority.Level, 0f, ShowBanners, HideBanners);
 
     private void ShowBanners()
     {

@@ -94,7 +94,8 @@ public sealed class LevelSummary : Component
     /// <summary>Takes the summary away now, on screen or waiting.</summary>
     public void Dismiss() => BannerQueue.Withdraw(Banner);
 
-    private Banner Banner => _banner ??= new Banner("level summary", BannerPriority.Toast, seconds, () => panel?.SetActive(true), Hide);
+    /// <summary>The summary's turn in the banner queue.</summary>
+    public Banner Banner => _banner ??= new Banner("level summary", BannerPriority.Toast, seconds, () => panel?.SetActive(true), Hide);
 
     private void Hide()
     {
