@@ -4,16 +4,13 @@ using tovik.character;
 
 /// <summary>
 /// The statistics on screen: the tower card with its range circle, on a canvas above the HUD and under the
-/// banners, and the level summary, a compact strip in the banner place at the top of the field: over the
-/// road's first bends, clear of the board's first row and of the top bar's buttons.
+/// banners, and the level summary, a compact strip on the one stretch of the field that holds neither a
+/// pedestal nor the road: the grass inside the loop, between the board's last row and the road's bottom.
 /// </summary>
 public static class StatsContent
 {
     /// <summary>Where the summary's panel sits and how large it is, in canvas pixels from the centre.</summary>
-    public static readonly Vector2 SummaryAt = new(0f, 296f), SummarySize = new(500, 100);
-
-    /// <summary>Width of a group's cell in the summary's row.</summary>
-    private const float CellWidth = 120f;
+    public static readonly Vector2 SummaryAt = new(0f, -104f), SummarySize = new(356, 86);
 
     private const uint Backing = 0x1E1E2EEE, Ink = 0xFFFFFFFF, Muted = 0xB8B4C8FF, Track = 0x00000066, Accent = 0xF2C14EFF;
 
@@ -80,31 +77,35 @@ public static class StatsContent
         var summary = host.AddComponent<LevelSummary>();
         var panel = w.CreateObject("LevelSummary", host.Transform);
         panel.Transform.LocalPosition = new Vector3(SummaryAt, 0f);
-        // A banner: over the tower card, under the panels, and it catches no press, so what lies under it
-        // (the road) hears the pointer as before.
+        // A banner: over the tower card, under the panels, and it catches no press, so a drag across it
+        // reaches the board as if it were not there.
         panel.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
-        HudContent.AddRounded(panel, SummarySize, Backing, 16f);
+        HudContent.AddRounded(panel, SummarySize, Backing, 14f);
         summary.panel = panel;
         var t = panel.Transform;
-        summary.title = Text(w, t, "Title", new(0f, 33f), 22f, new(470, 28));
-        summary.detail = Text(w, t, "Detail", new(0f, 8f), 16f, new(470, 22), color: 0xD8D4E6FF);
+        var width = SummarySize.X - 20f;
+        summary.title = Text(w, t, "Title", new(0f, 28f), 20f, new(width, 26));
+        summary.detail = Text(w, t, "Detail", new(0f, 7f), 14f, new(width, 20), color: 0xD8D4E6FF);
         var groups = LevelSummary.Groups;
         summary.bars = new Image?[groups.Length];
         summary.values = new Label?[groups.Length];
+        summary.damages = new Label?[groups.Length];
+        var cell = width / groups.Length;
         for (var i = 0; i < groups.Length; i++)
         {
             var group = groups[i];
-            // A cell a group, side by side: its badge, its damage and share, and a thin bar of the share.
-            var x = (i - (groups.Length - 1) / 2f) * CellWidth;
-            Picture(w, t, group + "Badge", new(x - 44f, -26f), new(20, 20), ArtNames.StatsBadge(group));
-            summary.values[i] = Text(w, t, group + "Value", new(x + 12f, -20f), 14f, new(88, 20), align: TextAlign.Left);
+            // A cell a group, side by side: its badge and share, a thin bar of the share, and its damage.
+            var x = (i - (groups.Length - 1) / 2f) * cell;
+            Picture(w, t, group + "Badge", new(x - 24f, -15f), new(18, 18), ArtNames.StatsBadge(group));
+            summary.values[i] = Text(w, t, group + "Value", new(x + 10f, -15f), 14f, new(44, 18), align: TextAlign.Left);
             var track = w.CreateObject(group + "Track", t);
-            track.Transform.LocalPosition = new Vector3(x + 12f, -36f, 0f);
-            HudContent.AddRounded(track, new Vector2(88, 6), Track, 3f);
-            var bar = Picture(w, t, group + "Bar", new(x + 12f, -36f), new(88, 6), ArtNames.StatsBar(group));
+            track.Transform.LocalPosition = new Vector3(x, -28f, 0f);
+            HudContent.AddRounded(track, new Vector2(cell - 14f, 5), Track, 2.5f);
+            var bar = Picture(w, t, group + "Bar", new(x, -28f), new(cell - 14f, 5), ArtNames.StatsBar(group));
             bar.fillMethod = FillMethod.Horizontal;
             bar.fillAmount = 0f;
             summary.bars[i] = bar;
+            summary.damages[i] = Text(w, t, group + "Damage", new(x, -38f), 11f, new(cell - 6f, 14), color: Muted);
         }
         panel.SetActive(false);
         return summary;

@@ -6,11 +6,11 @@ using tovik.character;
 
 /// <summary>
 /// The summary after a won or lost level: a compact strip with the level, its time, kills and damage, and for
-/// each group its damage, its share and a thin bar of that share. A level's end (unless the player turned the
-/// summary off in the settings) queues it in the banner place at the top of the field: it comes once the next
-/// level's banner and countdown are through, stays for <see cref="seconds"/> of play it can be read in, and a
-/// later level's end replaces it. It catches no press and lies over no pedestal, so the board under and
-/// around it plays on as if it were not there.
+/// each group its share, a thin bar of that share and its damage. A level's end (unless the player turned the
+/// summary off in the settings) queues it in the banner queue: it comes once the next level's banner and
+/// countdown are through, stays for <see cref="seconds"/> of play it can be read in, and a later level's end
+/// replaces it. It lies on grass inside the road's loop, over no pedestal and no road, and catches no press,
+/// so the board plays on as if it were not there.
 /// </summary>
 public sealed class LevelSummary : Component
 {
@@ -27,9 +27,10 @@ public sealed class LevelSummary : Component
     public Label? title;
     public Label? detail;
 
-    /// <summary>One bar and one value a group, in <see cref="Groups"/> order.</summary>
+    /// <summary>One bar, one share and one damage a group, in <see cref="Groups"/> order.</summary>
     public Image?[] bars = [];
     public Label?[] values = [];
+    public Label?[] damages = [];
 
     [NonSerialized] private CombatStats? _stats;
     [NonSerialized] private int _seen;
@@ -81,9 +82,11 @@ public sealed class LevelSummary : Component
             var group = Groups[i];
             var share = level.Share(group);
             if (i < bars.Length && bars[i] is { } bar) bar.fillAmount = (float)share;
-            var text = $"{CalcUtils.FormatNumber(level.Damage(group))}  {Math.Round(share * 100).ToString(culture)}%";
-            if (i < values.Length && values[i] is { } value) value.text = text;
-            line.Append(i == 0 ? " " : ", ").Append(group).Append(' ').Append(text.Replace("  ", " ", StringComparison.Ordinal));
+            var damage = CalcUtils.FormatNumber(level.Damage(group));
+            var percent = Math.Round(share * 100).ToString(culture) + "%";
+            if (i < values.Length && values[i] is { } value) value.text = percent;
+            if (i < damages.Length && damages[i] is { } dealt) dealt.text = damage;
+            line.Append(i == 0 ? " " : ", ").Append(group).Append(' ').Append(damage).Append(' ').Append(percent);
         }
         World.Log.Debug(line.ToString());
         // A summary still up or waiting gives way to this one, which takes its turn anew.

@@ -46,8 +46,8 @@ public class LevelSummaryTests
         Assert.Equal(0.75, shares[0], 5);
         Assert.Equal(0.25, shares[1], 5);
         Assert.Equal([0f, 0f], shares[2..]);
-        Assert.Equal("3K  75%", summary.values[0]!.text);
-        Assert.Equal("0  0%", summary.values[3]!.text);
+        Assert.Equal(("75%", "3K"), (summary.values[0]!.text, summary.damages[0]!.text));
+        Assert.Equal(("0%", "0"), (summary.values[3]!.text, summary.damages[3]!.text));
         Assert.Single(f.World.Log.Lines, l => l.Text == LevelSummary.ShownLine + "level 1 won in 0:07, 1 kill, damage gun 3K 75%, aoe 1K 25%, slow 0 0%, poison 0 0%");
 
         f.Runner.Run(summary.seconds - 0.5f);
@@ -65,7 +65,7 @@ public class LevelSummaryTests
         Press(f, Key.Left);
         var summary = Summary;
         Assert.Equal(("Level 3 lost", LevelSummary.LostColour), (summary.title!.text, summary.title.color));
-        Assert.Equal("0  0%", summary.values[0]!.text);
+        Assert.Equal("0%", summary.values[0]!.text);
 
         Press(f, Key.Right);
         Assert.True(summary.IsPending);
