@@ -53,7 +53,7 @@ public static class CommandLine
         };
 
         var export = new Option<string>("--export") { Description = "Copy the save to FILE and quit.", HelpName = "FILE" };
-        var import = new Option<string>("--import") { Description = "Take the save from FILE (the old one kept as a backup) and quit.", HelpName = "FILE" };
+        var import = new Option<string>("--import") { Description = "Take the save from FILE (the old one kept beside it) and quit.", HelpName = "FILE" };
 
         var balance = new Option<int>("--balance")
         {

@@ -60,7 +60,21 @@ public static class GameReport
             foreach (var b in bullets) if (b.isUsing) flying++;
         report["bulletsInFlight"] = flying;
         report["damageNumbers"] = DamageManager.Instance?.pools.Count ?? 0;
-        if (TowerSpawner.Instance is { } spawner) report["towers"] = Towers(spawner);
+        if (TowerSpawner.Instance is not { } spawner) return;
+        report["towers"] = Towers(spawner);
+        report["board"] = Board(spawner);
+    }
+
+    /// <summary>Every pedestal in fill order as "index:group:rank:level", or "index:-" when empty: where each tower stands.</summary>
+    internal static List<string> Board(TowerSpawner spawner)
+    {
+        var board = new List<string>(spawner.spawnPedestal.Count);
+        for (var i = 0; i < spawner.spawnPedestal.Count; i++)
+        {
+            var info = spawner.spawnPedestal[i].ChildTower?.information;
+            board.Add(info is null ? $"{i}:-" : $"{i}:{info._towerGroup}:{info._rank}:{info._attribute._level}");
+        }
+        return board;
     }
 
     /// <summary>Each standing tower as "group:rank:level", in pedestal order.</summary>

@@ -42,6 +42,8 @@ public static class SandboxContent
         BattleContent.Build(w);
         var hud = Newest<GamePlay>(w);
         Newest<WaveManager>(w).waveSeed = SandboxSession.Seed;
+        // The sandbox's board is for trying merges: it neither takes the player's towers nor keeps its own.
+        Newest<BoardKeeper>(w).Enabled = false;
         foreach (var name in PutAway) hud.Transform.Find(name)?.SceneObject.SetActive(false);
         ShowBottomlessGold(hud);
         var panel = BuildPanel(w, hud.Transform, Newest<TowerSpawner>(w));

@@ -68,8 +68,10 @@ public class AdRewardButton : ItemRewardsButton
         var left = saveData.limitTimes;
         if (notifyText is not null && left > 0) notifyText.text = LimitText + left.ToString(CultureInfo.InvariantCulture);
         if (button is null) return;
+        // A hidden button still has to be pressable when it shows again: the press that asked for the video
+        // shut it, and a video that paid nothing gives it back.
         if (hideButton) button.SceneObject.SetActive(left > 0);
-        else button.interactable = left > 0;
+        if (!hideButton || left > 0) button.interactable = left > 0;
     }
 
     public override void OnButtonClicked()

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Roost.Platform;
 using tovik.character;
 
@@ -44,8 +43,15 @@ public class UserProfile : Singleton<UserProfile>
         SaveData();
     }
 
+    /// <summary>
+    /// Raised at the start of every <see cref="SaveData"/>: what must reach the disk together with the player
+    /// (the towers bought with its gold) writes itself into the settings here.
+    /// </summary>
+    public event Action? Saving;
+
     public void SaveData()
     {
+        Saving?.Invoke();
         World.Settings.SetString(SaveKey, Json.Write(userData));
         try { World.Settings.Save(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,7 +95,7 @@ public class UserProfile : Singleton<UserProfile>
             // A number under the key (a hand-edited file) is kept aside as its digits rather than as nothing.
             var text = settings.GetString(SaveKey, fallback: null!)
                 ?? settings.GetInt(SaveKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var read = TryRead(text);
+            var read = SavedPlayer.Read(text);
             if (read is not null)
             {
                 var outOfRange = BringIntoRange(read);
@@ -121,19 +127,6 @@ public class UserProfile : Singleton<UserProfile>
         data.diamond = Clamp(data.diamond, 0, nameof(UserData.diamond));
         data.towerLevel = Clamp(data.towerLevel, 1, nameof(UserData.towerLevel));
         return string.Join(", ", changed);
-    }
-
-    private static UserData? TryRead(string text)
-    {
-        UserData? data;
-        // Text that is not JSON, or holds a lone surrogate that cannot be turned into UTF-8, is unreadable alike.
-        try { data = Json.Read<UserData>(text); }
-        catch (Exception e) when (e is JsonException or ArgumentException) { return null; }
-        if (data is null) return null;
-        // A document with null lists or null elements is still the player's; keep what it holds.
-        data.towers = data.towers?.Where(t => t is not null).ToList() ?? new();
-        data.activeTowers = data.activeTowers?.Where(t => t is not null).ToList() ?? new();
-        return data;
     }
 
     private static string KeepAside(SettingsStore settings, string text)

@@ -179,6 +179,34 @@ public sealed class World : IDisposable
     /// <summary>True when a scene of that name is registered.</summary>
     public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
 
+    /// <summary>
+    /// Raised before the loaded scene goes, while all of it still stands: when another scene replaces it, and
+    /// when the run ends (<see cref="EndScene"/>, <see cref="Dispose"/>). Whatever keeps part of the scene
+    /// between runs writes it into the settings here.
+    /// </summary>
+    public event Action? SceneEnding;
+
+    /// <summary>Tells the loaded scene that it is about to go (<see cref="SceneEnding"/>); the host calls it before it saves at quit.</summary>
+    public void EndScene()
+    {
+        var handlers = SceneEnding;
+        if (handlers is null) return;
+        var previous = Current;
+        Current = this;
+        try
+        {
+            foreach (var handler in handlers.GetInvocationList())
+            {
+                try { ((Action)handler)(); }
+                catch (Exception e) when (Swallow(e, handler.Target, nameof(SceneEnding))) { }
+            }
+        }
+        finally
+        {
+            if (previous is not null) Current = previous;
+        }
+    }
+
     /// <summary>Replaces the scene now with the registered scene <paramref name="name"/>.</summary>
     public void LoadScene(string name)
     {
@@ -193,6 +221,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void LoadScene(string name, Action<World> build)
     {
+        EndScene();
         var previous = Current;
         Current = this;
         try
@@ -623,6 +652,7 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         if (IsDisposed) return;
+        EndScene();
         Settings.Flush();
         foreach (var root in Scene.Roots.ToArray()) MarkTreeDestroyed(root);
         IsDisposed = true;

@@ -15,9 +15,9 @@ internal sealed class BoardFixture : IDisposable
     public readonly World World;
     public readonly HeadlessRunner Runner;
 
-    private BoardFixture(string scene, Action<World> build, int seed, int? storedLevel, AdNetwork? ads = null)
+    private BoardFixture(string scene, Action<World> build, int seed, int? storedLevel, AdNetwork? ads = null, SettingsStore? settings = null)
     {
-        World = new World(seed: seed).MakeCurrent();
+        World = new World(settings, seed: seed).MakeCurrent();
         if (ads is not null) World.Ads = ads;
         World.Log.Capture();
         if (storedLevel is { } level) World.Settings.SetInt(WaveManager.current_level_key, level);
@@ -47,8 +47,9 @@ internal sealed class BoardFixture : IDisposable
             BoardContent.Build(w, layout ?? Row);
         }, seed, null);
 
-    public static BoardFixture Level(int? storedLevel = null, int seed = 1, AdNetwork? ads = null)
-        => new(BattleContent.SceneName, BattleContent.Build, seed, storedLevel, ads);
+    /// <summary>The whole level; give <paramref name="settings"/> to play on a store a run before left behind.</summary>
+    public static BoardFixture Level(int? storedLevel = null, int seed = 1, AdNetwork? ads = null, SettingsStore? settings = null)
+        => new(BattleContent.SceneName, BattleContent.Build, seed, storedLevel, ads, settings);
 
     public TowerSpawner Spawner => TowerSpawner.Instance!;
 

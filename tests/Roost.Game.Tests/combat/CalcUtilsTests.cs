@@ -32,6 +32,25 @@ public class CalcUtilsTests
     }
 
     [Theory]
+    [InlineData(1e3, "999.99")]
+    [InlineData(1e6, "999.99K")]
+    [InlineData(1e15, "999.99T")]
+    [InlineData(1e66, "999.99aq")]
+    [InlineData(1e210, "999.99cm")]
+    [InlineData(1e300, "999.99dq")]
+    public void The_last_doubles_below_a_unit_keep_the_unit_below(double boundary, string text)
+    {
+        using var world = WorldIn("");
+        var below = boundary;
+        for (var i = 0; i < 64; i++)
+        {
+            below = Math.BitDecrement(below);
+            Assert.Equal(text, CalcUtils.FormatNumber(below));
+        }
+        Assert.StartsWith("1", CalcUtils.FormatNumber(boundary));
+    }
+
+    [Theory]
     [InlineData("de-DE", 1500, "1,5K")]
     [InlineData("de-DE", 12.345, "12,34")]
     [InlineData("fr-FR", 1234567, "1,23M")]

@@ -69,11 +69,13 @@ public class AdRewardButtonTests
     private static string f0() => ShopFixture.Start.ToString(CultureInfo.GetCultureInfo("en-US"));
 
     [Theory]
-    [InlineData("close")]
-    [InlineData("fail")]
-    public void A_video_that_pays_nothing_uses_no_view_and_gives_the_button_back(string outcome)
+    [InlineData("close", false)]
+    [InlineData("fail", false)]
+    [InlineData("close", true)]
+    [InlineData("fail", true)]
+    public void A_video_that_pays_nothing_uses_no_view_and_gives_the_button_back(string outcome, bool hideButton)
     {
-        using var f = new ShopFixture();
+        using var f = new ShopFixture(chest: c => c.hideButton = hideButton);
         var chips = f.Player.chips;
 
         f.Click(f.FreeChest.button!);

@@ -119,6 +119,8 @@ public class UserProfileStartTests
     [InlineData("{\"gold\":12,", false)]
     [InlineData("null", false)]
     [InlineData("{\"gold\":\"many\"}", true)]
+    [InlineData("{}", false)]                  // names nothing of a player: no player kept
+    [InlineData("{\"Gold\":5,\"volume\":3}", false)]
     public void Unreadable_document_is_kept_aside_and_the_player_starts_from_the_template(string bad, bool earlierKept)
     {
         var store = new MemorySettingsStore();
