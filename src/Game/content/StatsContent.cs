@@ -10,7 +10,7 @@ using tovik.character;
 public static class StatsContent
 {
     /// <summary>Where the summary's panel sits and how large it is, in canvas pixels from the centre.</summary>
-    public static readonly Vector2 SummaryAt = new(0f, -104f), SummarySize = new(356, 86);
+    public static readonly Vector2 SummaryAt = new(0f, -109f), SummarySize = new(356, 84);
 
     private const uint Backing = 0x1E1E2EEE, Ink = 0xFFFFFFFF, Muted = 0xB8B4C8FF, Track = 0x00000066, Accent = 0xF2C14EFF;
 
@@ -84,7 +84,7 @@ public static class StatsContent
         summary.panel = panel;
         var t = panel.Transform;
         var width = SummarySize.X - 20f;
-        summary.title = Text(w, t, "Title", new(0f, 28f), 20f, new(width, 26));
+        summary.title = Text(w, t, "Title", new(0f, 27f), 20f, new(width, 26));
         summary.detail = Text(w, t, "Detail", new(0f, 7f), 14f, new(width, 20), color: 0xD8D4E6FF);
         var groups = LevelSummary.Groups;
         summary.bars = new Image?[groups.Length];
