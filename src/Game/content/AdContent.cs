@@ -65,7 +65,7 @@ public static class AdContent
         }
     }
 
-    /// <summary>Above everything, the wait panel included: the break hides the level while it plays.</summary>
+    /// <summary>A modal panel like the others: it comes last, so it lies over the wait panel and hides the level while it plays.</summary>
     private static void BuildBreak(World w, AdBlockPanel? waitPanel)
     {
         var root = w.CreateObject("SponsoredBreak");
@@ -73,6 +73,7 @@ public static class AdContent
         var presenter = root.AddComponent<SponsoredBreak>();
 
         var screen = w.CreateObject("Screen", root.Transform);
+        ModalPanel.Make(screen);
         HudContent.AddShade(screen, 0x14141CFF);
 
         var card = w.CreateObject("Video", screen.Transform);

@@ -8,8 +8,8 @@ using tovik.manager;
 /// <summary>
 /// A player that plays through the same pointer path as a mouse: it presses PLAY on the title, presses the
 /// buy button whenever gold allows, drags equal towers onto each other (a resting tower first), and moves
-/// resting towers onto free fighting pedestals; a level summary it clicks away first. Each press, drag and
-/// release takes its own frames, as a hand's would.
+/// resting towers onto free fighting pedestals. Each press, drag and release takes its own frames, as a hand's
+/// would.
 /// </summary>
 public class AutoPlayer : Component
 {
@@ -24,7 +24,6 @@ public class AutoPlayer : Component
     [NonSerialized] private float _wait;
     [NonSerialized] private TitleMenu? _title;
     [NonSerialized] private BuyButtonState? _buy;
-    [NonSerialized] private LevelSummary? _summary;
     [NonSerialized] private Scene? _searched;
 
     private enum Gesture { Press, Move, Release }
@@ -71,13 +70,6 @@ public class AutoPlayer : Component
             _searched = World.Scene;
             _title = World.FindComponent<TitleMenu>();
             _buy = World.FindComponent<BuyButtonState>();
-            _summary = World.FindComponent<LevelSummary>();
-        }
-        // The summary lies over part of the board; a player reads it and clicks it away.
-        if (_summary is { IsShown: true, face: { } summary })
-        {
-            Click(summary);
-            return;
         }
         if (_title?.playButton is { } play)
         {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Roost.Platform;
 
-/// <summary>The first-time hints' card at the top of the field, and the "?" button (under the gold) with the controls.</summary>
+/// <summary>
+/// The first-time hints' card at the top of the field (a banner), and the "?" button (under the gold) with the
+/// controls, a modal panel: a click anywhere or the Back key puts it away.
+/// </summary>
 public static class HintContent
 {
     /// <summary>The controls as the "?" card lists them, with the keys the player has bound now.</summary>
@@ -22,6 +25,7 @@ public static class HintContent
         var hints = w.CreateObject("FirstTimeHints", parent).AddComponent<FirstTimeHints>();
         var card = w.CreateObject("HintCard", hints.Transform);
         card.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
+        card.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
         var face = card.AddComponent<Button>();
         face.size = new Vector2(500, 80);
         face.color = 0xFFF4D6FF;
@@ -35,17 +39,22 @@ public static class HintContent
         hints.card = card;
 
         var help = w.CreateObject("HelpCard", parent);
+        ModalPanel.Make(help);
+        HudContent.AddShade(help, 0x10101880);
         var helpFace = help.AddComponent<Button>();
+        helpFace.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
+        GameSettings.AddShortcut(w, helpFace, KeyAction.Back);
         var controls = Controls(new GameSettings(w.Settings));
+        var sheet = w.CreateObject("Sheet", help.Transform);
         // Tall enough for every line, a title above them.
-        helpFace.size = new Vector2(480, 70f + 34f * controls.Length);
-        helpFace.color = 0x1E1E2EEE;
-        var top = helpFace.size.Y / 2f;
-        HudContent.AddLabel(w, help.Transform, "Title", new(0f, top - 30f), 26f, new(440, 34), "Controls");
+        var size = new Vector2(480, 70f + 34f * controls.Length);
+        HudContent.AddRounded(sheet, size, 0x1E1E2EEE, 18f);
+        var top = size.Y / 2f;
+        HudContent.AddLabel(w, sheet.Transform, "Title", new(0f, top - 30f), 26f, new(440, 34), "Controls");
         var lines = new Label[controls.Length];
         for (var i = 0; i < controls.Length; i++)
         {
-            lines[i] = HudContent.AddLabel(w, help.Transform, "Line" + i, new(0f, top - 75f - 34f * i), 18f, new(440, 28), controls[i]);
+            lines[i] = HudContent.AddLabel(w, sheet.Transform, "Line" + i, new(0f, top - 75f - 34f * i), 18f, new(440, 28), controls[i]);
             lines[i].align = TextAlign.Left;
         }
         help.SetActive(false);

@@ -24,6 +24,7 @@ public static class HudContent
         var canvas = hudObject.AddComponent<Canvas>();
         canvas.sortOrder = 10;
         var hud = hudObject.AddComponent<GamePlay>();
+        hudObject.AddComponent<BannerQueue>();
         hud.readyEase = Ease.OutBack;
         hud.limitX = 1080;
 
@@ -54,17 +55,23 @@ public static class HudContent
         SettingsContent.AddGear(w, hudObject.Transform, new(245f, 435f), settings);
         hud.levelProgressBar = BuildProgressBar(w, hudObject.Transform, new Vector2(75f, 435f));
 
-        var ribbon = w.CreateObject("WaveRibbon", hudObject.Transform);
+        // The level's banners on a canvas of their own, over the tower card and under the panels; shown while
+        // one of them has the banner queue's turn.
+        var banners = w.CreateObject("Banners", hudObject.Transform);
+        hud.bannerLayer = banners.AddComponent<Canvas>();
+        hud.bannerLayer.sortOrder = BannerQueue.SortOrder;
+        hud.bannerLayer.Enabled = false;
+        var ribbon = w.CreateObject("WaveRibbon", banners.Transform);
         ribbon.Transform.LocalPosition = new Vector3(-1080f, 0f, 0f);
         var ribbonImage = ribbon.AddComponent<Image>();
         ribbonImage.sprite = new Sprite(ArtNames.BannerRibbon, new Vector2(400, 84));
         ribbonImage.SetNativeSize();
         ribbonImage.color = 0;
-        hud.waveTxt = AddLabel(w, hudObject.Transform, "WaveText", new(-1080f, 0f), 40f, new(420, 64));
+        hud.waveTxt = AddLabel(w, banners.Transform, "WaveText", new(-1080f, 0f), 40f, new(420, 64));
         var backing = ribbon.AddComponent<BannerBacking>();
         backing.label = hud.waveTxt;
         backing.image = ribbonImage;
-        hud.informTxt = AddLabel(w, hudObject.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
+        hud.informTxt = AddLabel(w, banners.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
         hud.informTxt.color = 0xF2C14EFF;
         var pause = BuildPauseVeil(w, hudObject, settings);
         BuildSpeedButton(w, hudObject);
@@ -184,6 +191,7 @@ public static class HudContent
         manager.towerMenu = TowerMenuContent.Build(w, menus.Transform);
 
         var panelObject = w.CreateObject("AdBlockPanel", menus.Transform);
+        ModalPanel.Make(panelObject);
         AddShade(panelObject, 0x10101899);
         var card = w.CreateObject("Card", panelObject.Transform);
         AddRounded(card, new Vector2(420, 220), 0x1E1E2EFF, 18f);

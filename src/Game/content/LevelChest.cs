@@ -4,7 +4,8 @@ using tovik.manager;
 
 /// <summary>
 /// Pays a chest for every won boss level: the level's chips, a tower level card, grey cards for a random
-/// tower and one draw of better cards, credited and saved at once, with a notice on screen for a moment.
+/// tower and one draw of better cards, credited and saved at once, with a notice on screen for a moment when
+/// its turn in the banner queue comes.
 /// It watches the wave loop's level, so it needs no hook in the loop: a rise by one from a boss level is
 /// that level won (a loss never raises it).
 /// </summary>
@@ -16,7 +17,7 @@ public class LevelChest : Component
     public float toastSeconds = 3.5f;
 
     [NonSerialized] private int _seen = -1;
-    [NonSerialized] private double _toastUntil;
+    [NonSerialized] private Banner? _banner;
 
     /// <summary>The chest of a won level: what its wave gives in chips and cards.</summary>
     public static RandomBag ChestOf(int level)
@@ -44,7 +45,6 @@ public class LevelChest : Component
 
     protected override void OnFrame()
     {
-        if (notice is not null && notice.ActiveSelf && World.Time.UnscaledTime >= _toastUntil) notice.SetActive(false);
         var waves = WaveManager.Instance;
         if (waves is null) return;
         var level = waves.currentLevel;
@@ -62,8 +62,17 @@ public class LevelChest : Component
         profile.SaveData();
         var text = RewardText.Of(bag);
         World.Log.Debug($"Level chest for level {level + 1}: {text}");
-        if (toast is not null) toast.text = "LEVEL CHEST: " + text;
-        notice?.SetActive(true);
-        _toastUntil = World.Time.UnscaledTime + toastSeconds;
+        Announce("LEVEL CHEST: " + text);
+    }
+
+    /// <summary>The notice's turn in the banner queue.</summary>
+    public Banner Banner => _banner ??= new Banner("chest", BannerPriority.Toast, toastSeconds, () => notice?.SetActive(true), () => notice?.SetActive(false));
+
+    /// <summary>Shows <paramref name="text"/> on the notice when its turn comes; a notice still up or waiting gives way to it.</summary>
+    public void Announce(string text)
+    {
+        if (toast is not null) toast.text = text;
+        BannerQueue.Withdraw(Banner);
+        BannerQueue.Post(Banner);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roost.Platform;
 
-/// <summary>Builds the settings panel, hidden, on its own canvas above everything else in the scene.</summary>
+/// <summary>Builds the settings panel, hidden, as a modal panel with its Start over question as its sheet.</summary>
 public static class SettingsContent
 {
     private const uint Raised = 0x2E3A59FF, Warning = 0xC0504DFF, White = 0xFFFFFFFF;
@@ -15,6 +15,7 @@ public static class SettingsContent
         var panel = host.AddComponent<SettingsPanel>();
         var root = w.CreateObject("SettingsRoot", host.Transform);
         panel.root = root;
+        ModalPanel.Make(root);
         HudContent.AddShade(root, 0x101018CC);
         var body = w.CreateObject("Panel", root.Transform);
         HudContent.AddRounded(body, new Vector2(510, 900), 0x2A2A3CFF, 18f);
@@ -56,6 +57,7 @@ public static class SettingsContent
 
         var confirm = w.CreateObject("StartOverConfirm", root.Transform);
         panel.confirm = confirm;
+        ModalPanel.Make(confirm);
         HudContent.AddShade(confirm, 0x101018AA);
         var box = w.CreateObject("Box", confirm.Transform);
         HudContent.AddRounded(box, new Vector2(440, 230), 0x3A3A50FF, 16f);

@@ -41,6 +41,7 @@ public static class ShopContent
     public static ShopUI Build(World w, Transform parent)
     {
         var root = w.CreateObject("Shop", parent);
+        ModalPanel.Make(root);
         HudContent.AddShade(root, 0x101018E6);
         var shop = root.AddComponent<ShopUI>();
         HudContent.AddRounded(w.CreateObject("Panel", root.Transform), new Vector2(510, 930), Panel, 18f);
@@ -174,6 +175,7 @@ public static class ShopContent
     private static SimulatedStore BuildStore(World w, Transform parent, ShopUI shop)
     {
         var root = w.CreateObject("SimulatedStore", parent);
+        ModalPanel.Make(root);
         HudContent.AddShade(root, 0x10101899);
         var store = root.AddComponent<SimulatedStore>();
         store.shop = shop;
@@ -197,6 +199,8 @@ public static class ShopContent
         var o = w.CreateObject("LevelChest", parent);
         var chest = o.AddComponent<LevelChest>();
         var toastObject = w.CreateObject("Notice", o.Transform);
+        // A banner: it waits its turn in the banner queue, over the field and under the panels.
+        toastObject.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
         toastObject.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
         HudContent.AddRounded(toastObject, new Vector2(500, 64), 0x1E1E2EEE, 14f);
         Icon(w, toastObject.Transform, ArtNames.IconChest, new(-215f, 0f), 48f);

@@ -8,9 +8,6 @@ using Roost.Platform;
 /// </summary>
 public static class TowerMenuContent
 {
-    /// <summary>Above the HUD, below the ad-wait panel and the sponsored break.</summary>
-    public const int SortOrder = 40;
-
     public const float HeaderY = 440f;
     public static readonly Vector2 ClosePosition = new(232f, HeaderY);
     public static readonly Vector2 BuilderCardPosition = new(0f, 362f);
@@ -35,7 +32,7 @@ public static class TowerMenuContent
     public static TowerMenuUI Build(World w, Transform? parent = null)
     {
         var root = w.CreateObject("TowerMenu", parent);
-        root.AddComponent<Canvas>().sortOrder = SortOrder;
+        ModalPanel.Make(root);
         HudContent.AddShade(root, 0x1E1E2EFA);
         var menu = root.AddComponent<TowerMenuUI>();
 
@@ -256,6 +253,7 @@ public static class TowerMenuContent
     private static TowerDetailUI BuildDetailPanel(World w, Transform parent, TowerMenuUI menu)
     {
         var root = w.CreateObject("TowerDetail", parent);
+        ModalPanel.Make(root);
         var detail = root.AddComponent<TowerDetailUI>();
         var body = AddPanelBody(w, root, new Vector2(440, 620));
         detail.panel = body;
@@ -283,6 +281,7 @@ public static class TowerMenuContent
     private static UpgradeToolUI BuildLevelPanel(World w)
     {
         var root = w.CreateObject("TowerLevelPanel");
+        ModalPanel.Make(root);
         var tool = root.AddComponent<UpgradeToolUI>();
         var body = AddPanelBody(w, root, new Vector2(460, 620));
         tool.panel = body;

@@ -6,7 +6,8 @@ using tovik.manager;
 
 /// <summary>
 /// The in-level HUD: the level banner and the ready countdown that open each wave, the lose banner that
-/// hands a lost wave back to the wave loop, and the driver of the level progress bar.
+/// hands a lost wave back to the wave loop, and the driver of the level progress bar. Both banners take the
+/// banner queue's turn while they run, so no notice or hint lies over them.
 /// </summary>
 public partial class GamePlay : Component
 {
@@ -23,7 +24,12 @@ public partial class GamePlay : Component
     public LevelProgressBar? levelProgressBar;
     public Ease readyEase = Ease.OutQuad;
 
+    /// <summary>The canvas of the two banner labels, shown while one of the banners has the queue's turn.</summary>
+    public Canvas? bannerLayer;
+
     [NonSerialized] private Action? _getReady;
+    [NonSerialized] private Banner? _levelBanner, _loseBanner;
+    [NonSerialized] private int _chains;
 
     public static GamePlay? Instance => ManagerLookup.Find(ref instance);
 
@@ -44,6 +50,8 @@ public partial class GamePlay : Component
     {
         var label = waveTxt;
         if (label is null) return;
+        _chains++;
+        BannerQueue.Post(LevelBanner);
         var t = label.Transform;
         t.LocalPosition = new Vector3(-limitX, 0f, 0f);
         label.text = "";
@@ -82,7 +90,11 @@ public partial class GamePlay : Component
             .OnComplete(() => t.TweenLocalMove(new Vector3(limitX, 0f, 0f), 0.5f).OnComplete(() =>
             {
                 if (readyIndex <= readyState.Length - 1) GetReadyAnimation();
-                else SetGameState(GameState.playing);
+                else
+                {
+                    SetGameState(GameState.playing);
+                    ChainEnded();
+                }
             }));
     }
 
@@ -96,9 +108,54 @@ public partial class GamePlay : Component
         var t = label.Transform;
         t.LocalPosition = new Vector3(-limitX, 0f, 0f);
         label.text = "";
+        BannerQueue.Post(LoseBanner);
         t.TweenLocalMove(Vector3.Zero, 3f).SetEase(readyEase)
             .OnStart(() => label.text = "LOSE GAME")
-            .OnComplete(() => WaveManager.Instance?.OnLoseGlobal());
+            .OnComplete(() =>
+            {
+                BannerQueue.Withdraw(LoseBanner);
+                WaveManager.Instance?.OnLoseGlobal();
+            });
+    }
+
+    /// <summary>
+    /// Stops both banners where they are and gives up their turn: the sandbox starting another level cuts the
+    /// running chain short, which would otherwise set the state of the level it announced.
+    /// </summary>
+    public void CutBanners()
+    {
+        if (waveTxt is { } wave) World.Tweens.Kill(wave.Transform);
+        if (informTxt is { } inform)
+        {
+            World.Tweens.Kill(inform.Transform);
+            inform.Transform.LocalPosition = new Vector3(-limitX, 0f, 0f);
+        }
+        _chains = 0;
+        BannerQueue.Withdraw(LevelBanner);
+        BannerQueue.Withdraw(LoseBanner);
+    }
+
+    /// <summary>The banner place taken from "Level n" to the last countdown word.</summary>
+    public Banner LevelBanner => _levelBanner ??= new Banner("level", BannerPriority.Level, 0f, ShowBanners, HideBanners);
+
+    /// <summary>The banner place taken while "LOSE GAME" slides in.</summary>
+    public Banner LoseBanner => _loseBanner ??= new Banner("lose", BannerPriority.Level, 0f, ShowBanners, HideBanners);
+
+    private void ShowBanners()
+    {
+        if (bannerLayer is not null) bannerLayer.Enabled = true;
+    }
+
+    private void HideBanners()
+    {
+        if (bannerLayer is not null) bannerLayer.Enabled = false;
+    }
+
+    // Two announcements can run side by side; the banner keeps its turn until the last of them has counted in.
+    private void ChainEnded()
+    {
+        if (_chains == 0) return;
+        if (--_chains == 0) BannerQueue.Withdraw(LevelBanner);
     }
 
     public void NextState() => levelProgressBar?.NextState();

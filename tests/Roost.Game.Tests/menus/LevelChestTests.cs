@@ -33,7 +33,8 @@ public class LevelChestTests
         Assert.InRange(f.Player.towers.Sum(t => t.upgradeCards) - before.Cards, wave.GetCardGrey() + 1, 2 * wave.GetCardGrey());
         Assert.Contains($"\"chips\":{f.Player.chips}", f.World.Settings.GetString(UserProfile.SaveKey));
         var notice = f.World.FindComponent<LevelChest>()!.toast!;
-        Assert.True(notice.SceneObject.ActiveInHierarchy);
+        // Its turn comes once the next level's banner and countdown are through.
+        Assert.True(f.Runner.RunUntil(() => notice.SceneObject.ActiveInHierarchy, 5f));
         Assert.StartsWith("LEVEL CHEST: " + wave.GetChip() + " chips, 1 tower level card", notice.text);
     }
 }
