@@ -38,9 +38,10 @@ public static class SettingsContent
         for (var i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            // Two columns of bindings, so every key the game reads fits above the message and Start over.
+            // Two columns of bindings, so every key the game reads fits above the message and Start over, the
+            // message clear of the last row's buttons.
             var column = i % 2;
-            var y = -98f - (i / 2) * 50f;
+            var y = -98f - (i / 2) * 46f;
             var x = column == 0 ? -125f : 125f;
             Text(w, b, $"{action}Caption", KeyNames.Of(action), new(x - 64f, y), 16f, new(106, 30)).align = TextAlign.Left;
             var change = Button(w, b, $"Bind{action}", new(x + 57f, y), new(124, 42), "", panel, null);
@@ -49,9 +50,9 @@ public static class SettingsContent
             change.onClick.AddListener(() => panel.Rebind(action));
             panel.bindingTexts[i] = change.Label;
         }
-        panel.messageText = Text(w, b, "Message", "", new(0f, -345f), 20f, new(470, 30));
+        panel.messageText = Text(w, b, "Message", "", new(0f, -371f), 20f, new(470, 28));
         panel.messageText.color = TitleScene.Accent;
-        var startOver = Button(w, b, "StartOverButton", new(0f, -400f), new(240, 56), "Start over", panel, nameof(SettingsPanel.AskStartOver));
+        var startOver = Button(w, b, "StartOverButton", new(0f, -415f), new(240, 52), "Start over", panel, nameof(SettingsPanel.AskStartOver));
         startOver.color = Warning;
 
         var confirm = w.CreateObject("StartOverConfirm", root.Transform);
