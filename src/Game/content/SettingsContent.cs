@@ -21,7 +21,7 @@ public static class SettingsContent
         var b = body.Transform;
 
         Text(w, b, "Heading", "Settings", new(0f, 405f), 40f, new(300, 50)).color = TitleScene.Accent;
-        var close = Button(w, b, "CloseButton", new(210f, 405f), new(56, 52), "\u2715", panel, nameof(SettingsPanel.Close));
+        var (_, closeKey) = MenuParts.AddClose(w, b, new(210f, 405f), panel, nameof(SettingsPanel.Close));
 
         (panel.musicSlider, panel.musicText) = Stepper(w, b, "Music", 330f, panel, nameof(SettingsPanel.MusicDown), nameof(SettingsPanel.MusicUp));
         (panel.effectsSlider, panel.effectsText) = Stepper(w, b, "Effects", 260f, panel, nameof(SettingsPanel.EffectsDown), nameof(SettingsPanel.EffectsUp));
@@ -65,7 +65,7 @@ public static class SettingsContent
         Button(w, box.Transform, "YesButton", new(-95f, -55f), new(160, 56), "Start over", panel, nameof(SettingsPanel.ConfirmStartOver)).color = Warning;
         var keep = Button(w, box.Transform, "NoButton", new(95f, -55f), new(160, 56), "Keep", panel, nameof(SettingsPanel.CancelStartOver));
         // Escape answers the question when it is up (it lies over the close button), else closes the panel.
-        panel.backKeys = [GameSettings.AddShortcut(w, close, KeyAction.Back), GameSettings.AddShortcut(w, keep, KeyAction.Back)];
+        panel.backKeys = [closeKey, GameSettings.AddShortcut(w, keep, KeyAction.Back)];
         confirm.SetActive(false);
         root.SetActive(false);
         return panel;
