@@ -8,7 +8,7 @@ using Roost.Platform;
 /// </summary>
 public static class AdContent
 {
-    /// <summary>Canvas y of the bottom panel's upper row, left of "next Lv".</summary>
+    /// <summary>Canvas y of the bottom panel's upper row, left of the next tower level.</summary>
     public const float RowY = -355f;
 
     /// <summary>The row's buttons: what each shows, its colour and the HUD action it runs.</summary>

@@ -229,7 +229,9 @@ public static class GalleryScene
         label.fontSize = size;
         label.color = color;
         label.align = align;
-        label.size = align == TextAlign.Left ? new Vector2(200f, size * 1.6f) : new Vector2(360f, size * 1.6f);
+        // A line's height and a pitch for each further line; centred captions may span most of the canvas.
+        var height = size * (1.6f + 1.12f * text.Count(c => c == '\n'));
+        label.size = align == TextAlign.Left ? new Vector2(200f, height) : new Vector2(480f, height);
         if (align == TextAlign.Left) label.Transform.LocalPosition += new Vector3(100f, 0f, 0f);
         return label;
     }

@@ -27,13 +27,14 @@ public static class HintContent
         card.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
         card.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
         var face = card.AddComponent<Button>();
-        face.size = new Vector2(500, 80);
+        face.size = new Vector2(500, 90);
         face.color = 0xFFF4D6FF;
         face.onClick.Bind(hints, nameof(FirstTimeHints.Dismiss));
-        hints.label = HudContent.AddLabel(w, card.Transform, "Text", new(0f, 8f), 20f, new(480, 40));
+        // Two lines tall: the longer hints break in two rather than shrink.
+        hints.label = HudContent.AddLabel(w, card.Transform, "Text", new(0f, 12f), 20f, new(480, 46));
         hints.label.color = 0x1E1E2EFF;
         hints.label.outline = false;
-        var note = HudContent.AddLabel(w, card.Transform, "ClickAway", new(0f, -24f), 14f, new(480, 20), "click to close");
+        var note = HudContent.AddLabel(w, card.Transform, "ClickAway", new(0f, -30f), 14f, new(480, 20), "click to close");
         note.color = 0x5A5A6AFF;
         note.outline = false;
         hints.card = card;

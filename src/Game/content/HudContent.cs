@@ -82,7 +82,8 @@ public static class HudContent
         bottomPanel.size = new Vector2(540, 160);
         bottomPanel.color = 0x1E1E2EFF;
         bottomPanel.cornerRadius = 0f;
-        AddLabel(w, hudObject.Transform, "NextLevelCaption", new(175f, -345f), 18f, new(110, 26), "next Lv");
+        // The level a raise of the tower level gives (what bought towers would start at), not the next stage.
+        AddLabel(w, hudObject.Transform, "NextLevelCaption", new(172f, -345f), 16f, new(104, 44), "next tower\nlevel");
         hud.nextLevelTxt = AddLabel(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
         BuildButtons(w, hudObject.Transform, hud);
         OddsContent.Build(w, hudObject.Transform, hud);

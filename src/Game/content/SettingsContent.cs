@@ -22,7 +22,7 @@ public static class SettingsContent
         var b = body.Transform;
 
         Text(w, b, "Heading", "Settings", new(0f, 405f), 40f, new(300, 50)).color = TitleScene.Accent;
-        var close = Button(w, b, "CloseButton", new(210f, 405f), new(56, 52), "\u2715", panel, nameof(SettingsPanel.Close));
+        var (_, closeKey) = MenuParts.AddClose(w, b, new(210f, 405f), panel, nameof(SettingsPanel.Close));
 
         (panel.musicSlider, panel.musicText) = Stepper(w, b, "Music", 330f, panel, nameof(SettingsPanel.MusicDown), nameof(SettingsPanel.MusicUp));
         (panel.effectsSlider, panel.effectsText) = Stepper(w, b, "Effects", 260f, panel, nameof(SettingsPanel.EffectsDown), nameof(SettingsPanel.EffectsUp));
@@ -39,9 +39,10 @@ public static class SettingsContent
         for (var i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            // Two columns of bindings, so every key the game reads fits above the message and Start over.
+            // Two columns of bindings, so every key the game reads fits above the message and Start over, the
+            // message clear of the last row's buttons.
             var column = i % 2;
-            var y = -98f - (i / 2) * 50f;
+            var y = -98f - (i / 2) * 46f;
             var x = column == 0 ? -125f : 125f;
             Text(w, b, $"{action}Caption", KeyNames.Of(action), new(x - 64f, y), 16f, new(106, 30)).align = TextAlign.Left;
             var change = Button(w, b, $"Bind{action}", new(x + 57f, y), new(124, 42), "", panel, null);
@@ -50,9 +51,9 @@ public static class SettingsContent
             change.onClick.AddListener(() => panel.Rebind(action));
             panel.bindingTexts[i] = change.Label;
         }
-        panel.messageText = Text(w, b, "Message", "", new(0f, -345f), 20f, new(470, 30));
+        panel.messageText = Text(w, b, "Message", "", new(0f, -371f), 20f, new(470, 28));
         panel.messageText.color = TitleScene.Accent;
-        var startOver = Button(w, b, "StartOverButton", new(0f, -400f), new(240, 56), "Start over", panel, nameof(SettingsPanel.AskStartOver));
+        var startOver = Button(w, b, "StartOverButton", new(0f, -415f), new(240, 52), "Start over", panel, nameof(SettingsPanel.AskStartOver));
         startOver.color = Warning;
 
         var confirm = w.CreateObject("StartOverConfirm", root.Transform);
@@ -66,7 +67,7 @@ public static class SettingsContent
         Button(w, box.Transform, "YesButton", new(-95f, -55f), new(160, 56), "Start over", panel, nameof(SettingsPanel.ConfirmStartOver)).color = Warning;
         var keep = Button(w, box.Transform, "NoButton", new(95f, -55f), new(160, 56), "Keep", panel, nameof(SettingsPanel.CancelStartOver));
         // Escape answers the question when it is up (it lies over the close button), else closes the panel.
-        panel.backKeys = [GameSettings.AddShortcut(w, close, KeyAction.Back), GameSettings.AddShortcut(w, keep, KeyAction.Back)];
+        panel.backKeys = [closeKey, GameSettings.AddShortcut(w, keep, KeyAction.Back)];
         confirm.SetActive(false);
         root.SetActive(false);
         return panel;

@@ -47,16 +47,10 @@ public static class ShopContent
         HudContent.AddRounded(w.CreateObject("Panel", root.Transform), new Vector2(510, 930), Panel, 18f);
 
         HudContent.AddLabel(w, root.Transform, "Title", new(0f, CloseY), 40f, new(300, 56), "SHOP");
-        var close = TextButton(w, root.Transform, "CloseButton", new(CloseX, CloseY), new(64, 56), "X", 0xDDDDDDFF);
-        close.onClick.Bind(shop, nameof(ShopUI.Hide));
-        GameSettings.AddShortcut(w, close, KeyAction.Back);
+        MenuParts.AddClose(w, root.Transform, new(CloseX, CloseY), shop, nameof(ShopUI.Hide));
 
-        Icon(w, root.Transform, ArtNames.IconDiamond, new(-180f, 352f), 34f);
-        shop.diamondsTxt = HudContent.AddLabel(w, root.Transform, "DiamondsText", new(-95f, 352f), 28f, new(130, 40), "0");
-        shop.diamondsTxt.align = TextAlign.Left;
-        Icon(w, root.Transform, ArtNames.IconChip, new(40f, 352f), 34f);
-        shop.chipsTxt = HudContent.AddLabel(w, root.Transform, "ChipsText", new(125f, 352f), 28f, new(130, 40), "0");
-        shop.chipsTxt.align = TextAlign.Left;
+        shop.diamondsTxt = MenuParts.AddCurrency(w, root.Transform, "Diamonds", ArtNames.IconDiamond, new(-150f, 352f));
+        shop.chipsTxt = MenuParts.AddCurrency(w, root.Transform, "Chips", ArtNames.IconChip, new(40f, 352f));
 
         Caption(w, root.Transform, "PacksCaption", 298f, "DIAMOND PACKS  (simulated store, no real payment)");
         var packs = new DiamondPack[Packs.Length];
@@ -185,9 +179,10 @@ public static class ShopContent
         head.color = Gold;
         HudContent.AddLabel(w, card.Transform, "Notice", new(0f, 74f), 18f, new(420, 26), "A stand-in: no real payment, nothing is charged.");
         store.questionTxt = HudContent.AddLabel(w, card.Transform, "Question", new(0f, 20f), 24f, new(420, 34));
-        var confirm = TextButton(w, card.Transform, "ConfirmButton", new(ConfirmX, ConfirmY), new(190, 60), "BUY (SIMULATED)", Gold);
+        // Both answers in one size, the longer one's.
+        var confirm = TextButton(w, card.Transform, "ConfirmButton", new(ConfirmX, ConfirmY), new(190, 60), "BUY (SIMULATED)", Gold, 20f);
         confirm.onClick.Bind(store, nameof(SimulatedStore.Confirm));
-        var cancel = TextButton(w, card.Transform, "CancelButton", new(-ConfirmX, ConfirmY), new(170, 60), "CANCEL", 0xDDDDDDFF);
+        var cancel = TextButton(w, card.Transform, "CancelButton", new(-ConfirmX, ConfirmY), new(170, 60), "CANCEL", 0xDDDDDDFF, 20f);
         cancel.onClick.Bind(store, nameof(SimulatedStore.Cancel));
         GameSettings.AddShortcut(w, cancel, KeyAction.Back);
         root.SetActive(false);
@@ -225,7 +220,7 @@ public static class ShopContent
         image.SetNativeSize();
     }
 
-    private static Button TextButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, uint color)
+    private static Button TextButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, uint color, float fontSize = 24f)
     {
         var o = w.CreateObject(name, parent);
         o.Transform.LocalPosition = new Vector3(at, 0f);
@@ -233,7 +228,7 @@ public static class ShopContent
         button.size = size;
         button.color = color;
         if (text.Length == 0) return button;
-        var label = HudContent.AddLabel(w, o.Transform, "Label", Vector2.Zero, text.Length > 8 ? 18f : 24f, new(size.X - 10f, 30f), text);
+        var label = HudContent.AddLabel(w, o.Transform, "Label", Vector2.Zero, fontSize, new(size.X - 10f, 30f), text);
         label.color = Ink;
         label.outline = false;
         return button;
