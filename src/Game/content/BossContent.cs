@@ -24,7 +24,7 @@ public static class BossContent
         hud.bossTxt = HudContent.AddLabel(w, parent, "BossText", new(hud.limitX, 0f), 64f, new(420, 80));
         hud.bossTxt.color = 0xFFE3A3FF;
         // A child of the banner's word, so it rides in and out with it.
-        hud.bossNameTxt = HudContent.AddLabel(w, hud.bossTxt.Transform, "BossName", new(0f, -44f), 24f, new(400, 32));
+        hud.bossNameTxt = HudContent.AddLabel(w, hud.bossTxt.Transform, "BossName", new(0f, -38f), 22f, new(400, 30));
         var backing = ribbon.AddComponent<BannerBacking>();
         backing.label = hud.bossTxt;
         backing.image = ribbonImage;

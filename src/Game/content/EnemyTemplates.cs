@@ -104,12 +104,12 @@ public static class EnemyTemplates
         entrance.stepIn = fieldLeft - BattleContent.PathPoints[1].X + kind.Size / 2f;
         var dust = SceneObject.CreateTemplate("StompDust");
         dust.Transform.SetParent(root.Transform);
-        dust.Transform.LocalPosition = new Vector3(0f, -kind.Size * 0.4f, 0f);
+        dust.Transform.LocalPosition = new Vector3(0f, -kind.Size * 0.42f, 0f);
         var effect = dust.AddComponent<ParticleEffect>();
-        effect.shape = EffectShape.Ring;
-        effect.color = 0xD8C49AFF;
-        effect.radius = kind.Size * 0.75f;
-        effect.duration = 0.5f;
+        effect.shape = EffectShape.Cloud;
+        effect.color = 0xE6D3A3FF;
+        effect.radius = kind.Size * 0.5f;
+        effect.duration = 0.7f;
         entrance.dust = effect;
     }
 
