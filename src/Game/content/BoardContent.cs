@@ -160,6 +160,8 @@ public static class BoardContent
         canvas.worldSpace = true;
         canvas.sortOrder = 3;
         var pool = poolObject.AddComponent<DamageManager>();
+        // The field ends under the HUD's top bar, 90 canvas units high.
+        pool.ceiling = (Camera.CanvasHeight / 2f - 90f) / 54f;
 
         var number = SceneObject.CreateTemplate("DamageNumber");
         var label = number.AddComponent<Label>();

@@ -73,6 +73,7 @@ public static class HudContent
         backing.image = ribbonImage;
         hud.informTxt = AddLabel(w, banners.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
         hud.informTxt.color = 0xF2C14EFF;
+        BossContent.Build(w, hudObject.Transform, hud);
         var pause = BuildPauseVeil(w, hudObject, settings);
         BuildSpeedButton(w, hudObject);
 

@@ -24,14 +24,16 @@ public static class SettingsContent
         Text(w, b, "Heading", "Settings", new(0f, 405f), 40f, new(300, 50)).color = TitleScene.Accent;
         var (_, closeKey) = MenuParts.AddClose(w, b, new(210f, 405f), panel, nameof(SettingsPanel.Close));
 
-        (panel.musicSlider, panel.musicText) = Stepper(w, b, "Music", 330f, panel, nameof(SettingsPanel.MusicDown), nameof(SettingsPanel.MusicUp));
-        (panel.effectsSlider, panel.effectsText) = Stepper(w, b, "Effects", 260f, panel, nameof(SettingsPanel.EffectsDown), nameof(SettingsPanel.EffectsUp));
-        (panel.scaleSlider, panel.scaleText) = Stepper(w, b, "UI scale", 190f, panel, nameof(SettingsPanel.ScaleDown), nameof(SettingsPanel.ScaleUp));
+        // Rows 58 apart leave a gap of a dozen pixels between the buttons and room for every toggle above the keys.
+        (panel.musicSlider, panel.musicText) = Stepper(w, b, "Music", 340f, panel, nameof(SettingsPanel.MusicDown), nameof(SettingsPanel.MusicUp));
+        (panel.effectsSlider, panel.effectsText) = Stepper(w, b, "Effects", 282f, panel, nameof(SettingsPanel.EffectsDown), nameof(SettingsPanel.EffectsUp));
+        (panel.scaleSlider, panel.scaleText) = Stepper(w, b, "UI scale", 224f, panel, nameof(SettingsPanel.ScaleDown), nameof(SettingsPanel.ScaleUp));
         panel.scaleSlider.minValue = GameSettings.MinUiScale;
         panel.scaleSlider.maxValue = GameSettings.MaxUiScale;
-        panel.fullScreenText = Toggle(w, b, "Full screen", 120f, panel, nameof(SettingsPanel.ToggleFullScreen));
-        panel.colourBlindText = Toggle(w, b, "Colour-blind safe", 55f, panel, nameof(SettingsPanel.ToggleColourBlind));
-        panel.levelSummaryText = Toggle(w, b, "Level summary", -5f, panel, nameof(SettingsPanel.ToggleLevelSummary));
+        panel.fullScreenText = Toggle(w, b, "Full screen", 166f, panel, nameof(SettingsPanel.ToggleFullScreen));
+        panel.colourBlindText = Toggle(w, b, "Colour-blind safe", 108f, panel, nameof(SettingsPanel.ToggleColourBlind));
+        panel.levelSummaryText = Toggle(w, b, "Level summary", 50f, panel, nameof(SettingsPanel.ToggleLevelSummary));
+        panel.screenShakeText = Toggle(w, b, "Screen shake", -8f, panel, nameof(SettingsPanel.ToggleScreenShake));
 
         Text(w, b, "KeysHeading", "Keys (click, then press a key)", new(0f, -55f), 22f, new(460, 30)).color = TitleScene.Accent;
         var actions = KeyNames.Offered;

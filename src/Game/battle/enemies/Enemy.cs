@@ -27,6 +27,7 @@ namespace tovik.character
         /// <summary>Killed by a tower whose kills play the death animation <paramref name="tower_type"/>.</summary>
         public void OnDie(string tower_type)
         {
+            if (!isDead && EnemyType == EnemyGroup.boss) ScreenShake.Shake(ScreenShake.BossFall);
             isDead = true;
             if (skeleton is not null)
             {

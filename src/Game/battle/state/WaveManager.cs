@@ -64,7 +64,9 @@ namespace tovik.manager
                 intervalTimerHelper?.StartCountdownAndDoCallback(true, _showLoseState ??= ShowLoseState, 1e-12f);
             }
             spawnTime += World.Time.DeltaTime;
-            if (spawnTime >= detail.spawnTime)
+            // While the HUD warns of the boss the tick waits, counted time and all, so the boss comes on the
+            // first frame the warning lets it go.
+            if (spawnTime >= detail.spawnTime && !BossHeldBack())
             {
                 spawnTime = 0f;
                 Spawn();
@@ -90,6 +92,10 @@ namespace tovik.manager
             if (won) OnComplete();
             else OnLose();
         }
+
+        // Asked only while a boss level's boss is still to come: looking the HUD up costs a scene search when it is missing.
+        private bool BossHeldBack()
+            => detail is { IsSpawned: false } && WaveDetail.IsBossLevel(detail.wave) && global::GamePlay.Instance?.HoldsSpawn == true;
 
         private static void ShowLoseState() => global::GamePlay.Instance?.ShowLoseState();
 
