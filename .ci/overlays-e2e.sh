@@ -54,9 +54,9 @@ pause)
     key Right 'Level summary: level 1 won' || exit 1
     key p 'Paused' || exit 1
     echo "  won and paused, the summary waiting"
-    # The veil's own Settings button.
-    click 270 667
-    wait_for 'Settings opened' 5 || { click 270 667; wait_for 'Settings opened' 5; } || exit 1
+    # The veil's own Settings button, left of its Title button.
+    click 172 667
+    wait_for 'Settings opened' 5 || { click 172 667; wait_for 'Settings opened' 5; } || exit 1
     grep 'Panel on top: ' "$log" | tail -1 | grep -q 'Panel on top: SettingsRoot' || { echo "  the settings are not on top"; exit 1; }
     sleep 0.3
     capture settings-over-pause.png
