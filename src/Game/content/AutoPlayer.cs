@@ -9,10 +9,17 @@ using tovik.manager;
 /// A player that plays through the same pointer path as a mouse: it presses PLAY on the title, presses the
 /// buy button whenever gold allows, drags equal towers onto each other (a resting tower first), and moves
 /// resting towers onto free fighting pedestals; a level summary it clicks away first. Each press, drag and
-/// release takes its own frames, as a hand's would.
+/// release takes its own frames, as a hand's would. In the <see cref="AutoPlayStyle.Full"/> style it also
+/// visits the tower menu and the shop between waves and takes videos as <see cref="videos"/> allows.
 /// </summary>
-public class AutoPlayer : Component
+public partial class AutoPlayer : Component
 {
+    /// <summary>How much of the game it plays.</summary>
+    public AutoPlayStyle style = AutoPlayStyle.Full;
+
+    /// <summary>When it accepts a rewarded video.</summary>
+    public VideoPolicy videos = VideoPolicy.WhenFree;
+
     /// <summary>Seconds between two decisions.</summary>
     public float thinkInterval = 0.2f;
 
@@ -30,11 +37,14 @@ public class AutoPlayer : Component
     private enum Gesture { Press, Move, Release }
 
     /// <summary>Puts an auto player into <paramref name="world"/>; it stays through scene loads.</summary>
-    public static AutoPlayer Attach(World world)
+    public static AutoPlayer Attach(World world, AutoPlayStyle style = AutoPlayStyle.Full, VideoPolicy videos = VideoPolicy.WhenFree)
     {
         var o = world.CreateObject("AutoPlayer");
         o.SurvivesSceneLoads = true;
-        return o.AddComponent<AutoPlayer>();
+        var player = o.AddComponent<AutoPlayer>();
+        player.style = style;
+        player.videos = videos;
+        return player;
     }
 
     /// <summary>Number of buy presses so far.</summary>
@@ -72,7 +82,9 @@ public class AutoPlayer : Component
             _title = World.FindComponent<TitleMenu>();
             _buy = World.FindComponent<BuyButtonState>();
             _summary = World.FindComponent<LevelSummary>();
+            FindMenus();
         }
+        if (style == AutoPlayStyle.Full && GoOnInMenus()) return;
         // The summary lies over part of the board; a player reads it and clicks it away.
         if (_summary is { IsShown: true, face: { } summary })
         {
@@ -91,6 +103,8 @@ public class AutoPlayer : Component
             Purchases++;
             return;
         }
+        // Gold goes to towers first: the menus wait for a gap between waves with nothing left to buy.
+        if (style == AutoPlayStyle.Full && StartInMenus()) return;
         var spawner = TowerSpawner.Instance;
         if (spawner is null) return;
         // Two towers deal more than their merge, so merging waits until the board has no room left.
@@ -133,9 +147,9 @@ public class AutoPlayer : Component
 
     private static Tower? TowerOf(Pedestal p) => p.ChildTower;
 
-    private void Click(Button button)
+    private void Click(Widget widget)
     {
-        var pixel = ScreenPixel(button);
+        var pixel = ScreenPixel(widget);
         _steps.Enqueue((pixel, Gesture.Press));
         _steps.Enqueue((pixel, Gesture.Release));
     }

@@ -15,6 +15,9 @@ public class LevelChest : Component
     public Label? toast;
     public float toastSeconds = 3.5f;
 
+    /// <summary>Raised with every chest paid, for whoever keeps count of where the player's chips come from.</summary>
+    public OnPayingSucessful onPaid = new();
+
     [NonSerialized] private int _seen = -1;
     [NonSerialized] private double _toastUntil;
 
@@ -60,6 +63,7 @@ public class LevelChest : Component
         ChestOf(level).AddRandomItemsTo(bag);
         profile.AddItems(bag);
         profile.SaveData();
+        onPaid.Invoke(bag);
         var text = RewardText.Of(bag);
         World.Log.Debug($"Level chest for level {level + 1}: {text}");
         if (toast is not null) toast.text = "LEVEL CHEST: " + text;

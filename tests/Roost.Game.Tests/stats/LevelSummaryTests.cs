@@ -108,7 +108,8 @@ public class LevelSummaryTests
     public void The_auto_player_clicks_a_summary_away_and_plays_on()
     {
         using var f = BoardFixture.Level();
-        var bot = AutoPlayer.Attach(f.World);
+        // The board-only player: the full one may be in the shop at this moment, where the level's keys do nothing.
+        var bot = AutoPlayer.Attach(f.World, AutoPlayStyle.BuyMerge);
         f.Runner.Run(8f);
         var purchases = bot.Purchases;
         Press(f, Key.Right);
