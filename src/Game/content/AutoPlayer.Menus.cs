@@ -160,7 +160,8 @@ public partial class AutoPlayer
     {
         foreach (var p in _powerUps)
             if (!GamePlay.IsOn(p.kind) && Pressable(p.button)) return p.button;
-        return Pressable(_freeTowerButton) ? _freeTowerButton : null;
+        // The free tower takes a pedestal like a bought one, so the same care for the last one applies.
+        return Pressable(_freeTowerButton) && SafeToBuy(TowerSpawner.Instance) ? _freeTowerButton : null;
     }
 
     private static bool Pressable(Button? b) => b is not null && b.interactable && b.IsActiveAndEnabled;
@@ -172,7 +173,7 @@ public partial class AutoPlayer
     private bool TowerMenuWorthOpening()
     {
         if (Data is not { } data || _towersButton is null || _menus?.towerMenu is null) return false;
-        if (data.CheckUpgradeTowerLevelAvailable()) return true;
+        if (TowerLevelWorthRaising(data)) return true;
         foreach (TowerGroup group in Enum.GetValues<TowerGroup>())
         {
             if (group == TowerGroup.none) continue;
@@ -182,8 +183,24 @@ public partial class AutoPlayer
         return StarToRaise(data) is not null;
     }
 
-    /// <summary>The owned kind of <paramref name="group"/> that deals the most a volley at its stars; ties go to the higher rank.</summary>
+    /// <summary>How much more a volley a kind must deal before it replaces its group's active kind.</summary>
+    public const double SwitchGain = 3.0;
+
+    /// <summary>
+    /// The kind to make active in <paramref name="group"/>: the owned kind that deals the most a volley at its
+    /// stars (ties to the higher rank), or the active one while that does not deal <see cref="SwitchGain"/>
+    /// times as much. Towers of a kind no longer bought never find an equal again, so a switch costs their
+    /// pedestals for good.
+    /// </summary>
     internal static UserData.TowerData? Best(UserData data, TowerGroup group)
+    {
+        var best = Strongest(data, group);
+        var active = data.activeTowers.Find(t => t.id == group);
+        if (best is null || active is null || active.stars <= 0) return best;
+        return Volley(best, best.stars) >= SwitchGain * Volley(active, active.stars) ? best : active;
+    }
+
+    private static UserData.TowerData? Strongest(UserData data, TowerGroup group)
     {
         UserData.TowerData? best = null;
         var bestValue = 0.0;
@@ -232,12 +249,12 @@ public partial class AutoPlayer
         yield return _towersButton;
         while (!menu.SceneObject.ActiveSelf) yield return null;
 
-        if (Data!.CheckUpgradeTowerLevelAvailable() && menu.towerLevelPanel is { } level
+        if (TowerLevelWorthRaising(Data!) && menu.towerLevelPanel is { } level
             && menu.towerBuilderCard?.SceneObject.GetComponent<Button>() is { } builder)
         {
             yield return builder;
             foreach (var wait in Opened(level, level.panel)) yield return wait;
-            while (Pressable(level.upgradeBtn) && Data!.CheckUpgradeTowerLevelAvailable())
+            while (Pressable(level.upgradeBtn) && TowerLevelWorthRaising(Data!))
             {
                 TowerLevelsRaised++;
                 yield return level.upgradeBtn;

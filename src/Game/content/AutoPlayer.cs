@@ -96,8 +96,17 @@ public partial class AutoPlayer : Component
             if (!_title.IsLoading) Click(play);
             return;
         }
+        var spawner = TowerSpawner.Instance;
         var buy = _buy?.button;
-        if (buy is not null && buy.interactable && buy.IsActiveAndEnabled)
+        // The full player merges while one pedestal is still free: a board of towers that are all different
+        // can neither buy nor merge again, and then nothing on it ever changes.
+        if (style == AutoPlayStyle.Full && spawner is not null && FreePedestals(spawner.spawnPedestal) <= MergeRoom
+            && FindMerge(spawner.spawnPedestal) is var (first, second) && first is not null)
+        {
+            Drag(first, second!);
+            return;
+        }
+        if (buy is not null && buy.interactable && buy.IsActiveAndEnabled && (style == AutoPlayStyle.BuyMerge || SafeToBuy(spawner)))
         {
             Click(buy);
             Purchases++;
@@ -105,12 +114,60 @@ public partial class AutoPlayer : Component
         }
         // Gold goes to towers first: the menus wait for a gap between waves with nothing left to buy.
         if (style == AutoPlayStyle.Full && StartInMenus()) return;
-        var spawner = TowerSpawner.Instance;
         if (spawner is null) return;
         // Two towers deal more than their merge, so merging waits until the board has no room left.
         if (FindRest(spawner.spawnPedestal) is var (bench, free) && bench is not null) Drag(bench, free!);
         else if (!spawner.HasFreePedestal && FindMerge(spawner.spawnPedestal) is var (from, onto) && from is not null) Drag(from, onto!);
     }
+
+    /// <summary>Free pedestals at or below which the full player merges an equal pair rather than waiting for a full board.</summary>
+    public const int MergeRoom = 1;
+
+    private static int FreePedestals(List<Pedestal> pedestals)
+    {
+        var free = 0;
+        foreach (var p in pedestals)
+            if (p.child is null && !p.isMerging) free++;
+        return free;
+    }
+
+    /// <summary>
+    /// The last free pedestal takes a bought tower only when it stands a fair chance of meeting its equal: at
+    /// least half the active kinds already stand on the board at the level new towers start at. A tower with
+    /// no equal there would fill the board for good; waiting keeps the pedestal for a better moment (a new
+    /// tower level changes which towers a purchase can meet).
+    /// </summary>
+    private static bool SafeToBuy(TowerSpawner? spawner)
+    {
+        if (spawner is null || FreePedestals(spawner.spawnPedestal) >= 2) return true;
+        if (Data is not { } data || data.activeTowers.Count == 0) return true;
+        return 2 * KindsAtStartLevel(spawner, data) >= data.activeTowers.Count;
+    }
+
+    /// <summary>Active kinds with a tower on the board at the level new towers start at: the towers a purchase can meet.</summary>
+    private static int KindsAtStartLevel(TowerSpawner spawner, UserData data)
+    {
+        var met = 0;
+        foreach (var kind in data.activeTowers)
+        {
+            foreach (var p in spawner.spawnPedestal)
+            {
+                if (!Ready(p) || TowerOf(p)!.information is not { } info) continue;
+                if (info._towerGroup != kind.id || info._rank != kind.rank || info._attribute._level != data.towerLevel) continue;
+                met++;
+                break;
+            }
+        }
+        return met;
+    }
+
+    /// <summary>
+    /// A new tower level is taken when it can be paid and at most one kind stands at the level towers start
+    /// at now: towers of that level no longer meet a bought one once the level moves on.
+    /// </summary>
+    private static bool TowerLevelWorthRaising(UserData data)
+        => data.CheckUpgradeTowerLevelAvailable()
+           && (TowerSpawner.Instance is not { } spawner || KindsAtStartLevel(spawner, data) <= 1);
 
     /// <summary>An equal pair; the tower that moves is a resting one when there is one, else the later one.</summary>
     private (Pedestal? From, Pedestal? Onto) FindMerge(List<Pedestal> pedestals)

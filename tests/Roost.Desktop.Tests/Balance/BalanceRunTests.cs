@@ -57,7 +57,7 @@ public class BalanceRunTests(BalanceReportFolder report) : IClassFixture<Balance
         Assert.Contains("| gold | towers | 0 |", summary);
         Assert.Contains("| chips | Gift |", summary);
         var flows = report.Lines(BalanceReport.FlowsFile);
-        Assert.Contains("5,chips,Gift,20,0", flows);
+        Assert.Contains($"5,chips,Gift,{ShopContent.GiftChips},0", flows);
     }
 
     [Theory]

@@ -6,8 +6,10 @@ namespace Roost.Game.Tests.content;
 
 /// <summary>
 /// A player rich enough for every menu step, left to the full auto player for two minutes of play: chips
-/// and three tower level cards for the tower level, an owned rank-2 gun with cards (better than the active
-/// rank 1, and a star to raise once active), diamonds for the chests, the gift and the free chest untouched.
+/// and three tower level cards for the tower level, an owned rank-3 gun with cards (far better than the
+/// active rank 1, and a star to raise once active), diamonds for the chests, the gift and the free chest
+/// untouched. No gold: the board holds only the free tower a player without towers gets, so a new tower
+/// level leaves no tower behind.
 /// </summary>
 public sealed class PreparedPlayer : IDisposable
 {
@@ -18,11 +20,11 @@ public sealed class PreparedPlayer : IDisposable
     public PreparedPlayer()
     {
         var data = CatalogueContent.CreateNewPlayerTemplate();
-        data.gold = 8;
+        data.gold = 0;
         data.chips = 5000;
         data.diamond = 200;
         data.towerUpgradeCards = 3;
-        data.towers.Add(new UserData.TowerData(TowerGroup.gun, 2, 1, 4));
+        data.towers.Add(new UserData.TowerData(TowerGroup.gun, 3, 1, 4));
         var store = new MemorySettingsStore();
         store.SetString(UserProfile.SaveKey, Json.Write(data));
         Fixture = BoardFixture.Level(settings: store);
@@ -49,11 +51,11 @@ public class FullAutoPlayTests(PreparedPlayer run) : IClassFixture<PreparedPlaye
     {
         Assert.True(run.Finished, "the auto player did not get through its menus in two minutes");
         var player = run.Player;
-        var gun2 = player.GetTower(TowerGroup.gun, 2)!;
+        var gun3 = player.GetTower(TowerGroup.gun, 3)!;
         var (pressed, done) = step switch
         {
-            "activate" => (run.Bot.Activations, player.activeTowers.Contains(gun2)),
-            "star" => (run.Bot.StarsRaised, gun2.stars >= 2),
+            "activate" => (run.Bot.Activations, player.activeTowers.Contains(gun3)),
+            "star" => (run.Bot.StarsRaised, gun3.stars >= 2),
             "tower level" => (run.Bot.TowerLevelsRaised, player.towerLevel >= 2),
             // Two tower chests and a chip chest: 190 of the 200 diamonds.
             "chest" => (run.Bot.ChestsOpened, player.diamond == 10),

@@ -78,13 +78,13 @@ public class TextCountdownTests
 
         f.Click(gift.button!);
         f.Click(gift.button!);
-        Assert.Equal(chips + 20, f.Player.chips);
+        Assert.Equal(chips + ShopContent.GiftChips, f.Player.chips);
         // The test's clock stands still, so the whole five minutes are left.
         Assert.Equal("05:00", f.Find("Gift").Transform.Find("Countdown")!.SceneObject.GetComponent<Label>()!.text);
         Assert.False(gift.button!.interactable);
 
         f.Advance(TimeSpan.FromMinutes(ShopContent.GiftMinutes));
         f.Click(gift.button!);
-        Assert.Equal(chips + 40, f.Player.chips);
+        Assert.Equal(chips + 2 * ShopContent.GiftChips, f.Player.chips);
     }
 }
