@@ -18,6 +18,9 @@ public static class ShopContent
     /// <summary>The free gift: chips and a grey card, so a player stuck at a boss still grows between chests.</summary>
     public const int GiftChips = 150;
 
+    /// <summary>Grey cards of a random group in the free gift.</summary>
+    public const int GiftCards = 2;
+
     /// <summary>Diamonds per pack and the price the simulated sheet names.</summary>
     public static readonly (int Value, string Price)[] Packs = [(100, "$0.99"), (550, "$4.99"), (1200, "$9.99")];
 
@@ -118,14 +121,14 @@ public static class ShopContent
         chest.onFailed.Bind(shop, nameof(ShopUI.OnNotEnoughDiamonds));
     }
 
-    /// <summary>A handful of chips and a card for nothing, then the button rests for a few minutes.</summary>
+    /// <summary>A handful of chips and cards for nothing, then the button rests for a few minutes.</summary>
     private static void BuildGift(World w, Transform parent, ShopUI shop)
     {
-        var (row, button) = RewardRow(w, parent, 3, "Gift", "FREE GIFT", $"{GiftChips} chips and a card every {GiftMinutes} minutes", "CLAIM", 0x6FC3A0FF);
+        var (row, button) = RewardRow(w, parent, 3, "Gift", "FREE GIFT", $"{GiftChips} chips, {GiftCards} cards every {GiftMinutes} min", "CLAIM", 0x6FC3A0FF);
         var gift = row.AddComponent<DiamondRewardButton>();
         gift.button = button;
         gift.reward = new ItemBag { generalItems = [new Item(Item.ID.Chip, GiftChips)] };
-        gift.randomReward = new RandomBag { fixedItems = [Card(1, 2, 2)] };
+        gift.randomReward = new RandomBag { fixedItems = [Card(1, GiftCards, GiftCards)] };
         var countdownLabel = HudContent.AddLabel(w, row.Transform, "Countdown", new(-40f, -26f), 18f, new(250, 24));
         countdownLabel.align = TextAlign.Left;
         countdownLabel.color = Gold;
