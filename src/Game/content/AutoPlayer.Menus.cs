@@ -109,12 +109,21 @@ public partial class AutoPlayer
         if (_menus is null || !_menus.IsAlive()) return false;
         var between = BetweenWaves();
         if (!between) _gapStep = 0;
-        // One look at each menu a gap between waves: the tower menu first, so the shop's chests wait for the next gap.
+        // One look at each menu a gap between waves: the tower menu first (the level waits while it is open),
+        // then the shop.
         while (between && _gapStep < 2)
         {
             _gapStep++;
-            if (_gapStep == 1 && TowerMenuWorthOpening()) Start(TowerVisit(), () => TowerMenuVisits++);
-            else if (_gapStep == 2 && ShopWorthOpening()) Start(ShopVisit(), () => ShopVisits++);
+            if (_gapStep == 1 && TowerMenuWorthOpening())
+            {
+                TowerMenuVisits++;
+                Start(TowerVisit());
+            }
+            else if (_gapStep == 2 && ShopWorthOpening())
+            {
+                ShopVisits++;
+                Start(ShopVisit());
+            }
             if (_visit is not null) return GoOnInMenus();
         }
         if (videos == VideoPolicy.Always || (videos == VideoPolicy.WhenFree && between))
@@ -129,9 +138,8 @@ public partial class AutoPlayer
         return false;
     }
 
-    private void Start(IEnumerable<Widget?> visit, Action counted)
+    private void Start(IEnumerable<Widget?> visit)
     {
-        counted();
         _visit = visit.GetEnumerator();
         _visitTicks = 0;
     }
