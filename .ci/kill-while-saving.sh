@@ -75,7 +75,7 @@ lane() {
         # The new file's temporary lives from its first byte to the last rename; the backup's copy only while
         # the old file is copied aside, in between.
         if ls -A "$dir" | grep -q '^\.settings\.json\..*\.backup\.tmp$'; then midbackup=$((midbackup + 1))
-        elif ls -A "$dir" | grep -Eq '^\.settings\.json\.[0-9]+\.tmp$'; then midnew=$((midnew + 1)); fi
+        elif ls -A "$dir" | grep -Eq '^\.settings\.json\.[0-9a-f]+\.tmp$'; then midnew=$((midnew + 1)); fi
         grep -q 'starts from the backup' "$dir/err" && restored=$((restored + 1))
         grep -q 'could not be read' "$dir/err" && { echo "kill $i in $dir: the start before it said: $(cat "$dir/err")"; bad=$((bad + 1)); }
         if ! count=$(check_save "$dir" "$last" 2>"$dir/problems"); then

@@ -27,8 +27,8 @@ echo "  merged $a onto $b while paused: $(board)"
 sleep 0.3
 capture pause-veil.png
 # The veil's own Settings button; behind the panel B buys nothing, and Escape closes the panel, not the pause.
-click 270 667
-wait_for 'Settings opened' 5 || { click 270 667; wait_for 'Settings opened' 5; } || exit 1
+click 172 667
+wait_for 'Settings opened' 5 || { click 172 667; wait_for 'Settings opened' 5; } || exit 1
 before=$(lines)
 xdotool windowfocus --sync "$wid" keydown b sleep 0.1 keyup b
 key Escape 'Settings closed' || exit 1

@@ -9,6 +9,8 @@ set -euo pipefail
 source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 # shellcheck source=board-moves.sh
 source "$(dirname "${BASH_SOURCE[0]}")/board-moves.sh"
+# shellcheck source=sandbox-picks.sh
+source "$(dirname "${BASH_SOURCE[0]}")/sandbox-picks.sh"
 # A player well into the game, so a sandbox run written over it would show.
 echo '{ "UserData": "{\"gold\":999,\"diamond\":20,\"towerLevel\":1}", "current-level": 7 }' >"$data/settings.json"
 state() { echo "$(sha256sum "$data/settings.json" | cut -d' ' -f1) $(ls -A "$data" | grep -v '^roost.log$' | tr '\n' ' ')"; }
@@ -18,35 +20,6 @@ start_scene=Title open_level
 click 380 870
 wait_for 'Sandbox opened' 10 || { click 380 870; wait_for 'Sandbox opened' 10; }
 wait_for 'Sandbox pick ' 10
-
-# Canvas pixels of the panel: the group chips and rank chips in the row above BUY, the tower level's + and -.
-group_x() { case $1 in gun) echo 62 ;; aoe) echo 138 ;; slow) echo 214 ;; poison) echo 290 ;; esac; }
-rank_x() { echo $((306 + $1 * 60)); }
-# The panel says what it holds after every change ("Sandbox pick slow.3.8"); a click the loaded machine
-# missed is sent again from what it says.
-picked() { grep 'Sandbox pick ' "$log" | tail -1 | sed 's/.*Sandbox pick //'; }
-choose() {
-    local want="$1.$2.$3" group rank level
-    for _ in 1 2 3 4; do
-        [ "$(picked)" = "$want" ] && return 0
-        IFS=. read -r group rank level <<<"$(picked)"
-        if [ "$group" != "$1" ]; then click "$(group_x "$1")" 832; sleep 0.2; fi
-        if [ "$rank" != "$2" ]; then click "$(rank_x "$2")" 832; sleep 0.2; fi
-        while [ "$level" -lt "$3" ]; do click 502 905; level=$((level + 1)); sleep 0.12; done
-        while [ "$level" -gt "$3" ]; do click 398 905; level=$((level - 1)); sleep 0.12; done
-        sleep 0.4
-    done
-    echo "  the panel holds $(picked), not $want"
-    return 1
-}
-# Picks GROUP RANK LEVEL and clicks pedestal P; waits for the game to say it placed exactly that.
-place() {
-    local px py
-    choose "$1" "$2" "$3" || exit 1
-    read -r px py < <(pedestal "$4")
-    click "$px" "$py"
-    wait_for "Sandbox placed $1.$2.$3 on pedestal $4" 3 >/dev/null || { click "$px" "$py"; wait_for "Sandbox placed $1.$2.$3 on pedestal $4" 5; }
-}
 
 place aoe 3 3 6
 place aoe 3 3 7

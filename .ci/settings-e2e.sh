@@ -14,7 +14,7 @@ wait_for 'status: Ready' 20
 click 515 45
 wait_for 'Settings opened' 5 || { click 515 45; wait_for 'Settings opened' 5; }
 # The effects row's minus.
-click 270 220
+click 270 198
 wait_for 'Effects volume 90' 5
 sleep 0.4
 capture settings.png

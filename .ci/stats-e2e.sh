@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Looks at the combat statistics with real mouse input inside a virtual display: buys towers with BUY, rests
 # the pointer on each in turn once the first enemy is down until a card shows damage ("Tower card: ..."),
-# then waits for the level to be won by those towers, expects its summary ("Level summary: level N won ...")
-# and clicks it away ("Level summary dismissed"). The data folder starts with the first-time hints seen, so
-# nothing else lies over the board; STATS_LEVEL (default 0) is the stored level played.
+# then waits for the level to be won by those towers, expects its summary ("Level summary: level N won ..."),
+# sees it come on screen after the next level's banner ("Banner: level summary") and go by itself ("Level
+# summary dismissed"). The data folder starts with the first-time hints seen, so nothing else lies over the
+# board; STATS_LEVEL (default 0) is the stored level played.
 # Usage (inside xvfb-run): stats-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
 set -euo pipefail
 # shellcheck source=window-e2e.sh
@@ -52,16 +53,11 @@ xdotool mousemove --window "$wid" "$x" "$y"
 wait_for 'Level summary:' 60 || exit 1
 echo "  $(grep 'Level summary:' "$log" | tail -1 | sed 's/.*\(Level summary: \)/\1/')"
 grep -q 'Level summary: level [0-9]* won' "$log" || { echo "  the level was not won"; exit 1; }
+wait_for 'Banner: level summary' 10 || exit 1
 sleep 0.5
 capture stats-level-summary.png
-
-for attempt in 1 2 3; do
-    click 270 660
-    wait_for 'Level summary dismissed' 2 >/dev/null && break
-    echo "  click $attempt on the summary not seen, sending it again"
-done
-[ "$(count 'Level summary dismissed')" -gt 0 ] || { echo "  the summary stayed"; exit 1; }
-echo "  summary dismissed"
+wait_for 'Level summary dismissed' 10 || { echo "  the summary stayed"; exit 1; }
+echo "  the summary went by itself"
 echo "  stats ok"
 kill "$game" 2>/dev/null || true
 trap - EXIT

@@ -46,8 +46,8 @@ for asked in "$@"; do
         before=$(count 'UI scale ')
         # The UI scale row's +, where the canvas lies once the window has grown for the last step.
         settle $((start + 10 * (step - 1)))
-        click 460 290
-        wait_for 'UI scale ' 5 "$before" || { settle $((start + 10 * (step - 1))); click 460 290; wait_for 'UI scale ' 5 "$before"; } || true
+        click 460 256
+        wait_for 'UI scale ' 5 "$before" || { settle $((start + 10 * (step - 1))); click 460 256; wait_for 'UI scale ' 5 "$before"; } || true
     done
     settle "$scale"
     for _ in $(seq 1 600); do grep -q 'Screenshot saved' "$log" 2>/dev/null && break; sleep 0.1; done

@@ -40,9 +40,14 @@ public sealed class Families(string work, TimeSpan timeout)
     {
         var text = damage.Next(4) == 0 ? SaveFixture.SettingsText(player: damage.Damage(SaveFixture.Player)) : damage.Damage(SaveFixture.SettingsText());
         File.WriteAllText(SettingsPath(dir), text);
+        File.WriteAllText(Path.Combine(dir, "damaged.json"), text);
         File.WriteAllText(SettingsPath(dir) + ".backup-1", SaveFixture.SettingsText());
         var run = Launch(Headless(dir, damage.Next(1000)));
-        return run.Problem(0) ?? (SaveFixture.MarksKept(SettingsPath(dir), out _) >= 1 ? null : "the player was lost: a new player started although the backup held the real one");
+        if (run.Problem(0) is { } problem) return problem;
+        // A file that reads and names no player at all is a file without one (Start over leaves such a file):
+        // a new player is what it asks for.
+        if (NamesNoPlayer(text)) return null;
+        return SaveFixture.MarksKept(SettingsPath(dir), out _) >= 1 ? null : "the player was lost: a new player started although the backup held the real one";
     }
 
     // A damaged file imported over an intact save: refused with the save untouched, or taken with the old save kept where nothing removes it.
@@ -66,6 +71,17 @@ public sealed class Families(string work, TimeSpan timeout)
         if (!ReadsAsPlayer(SettingsPath(dir))) return "an import was taken whose player does not read";
         var keptAside = Directory.EnumerateFiles(dir).Any(f => !IsRotated(f) && f != source && File.ReadAllText(f) == original);
         return keptAside ? null : "the replaced save was not kept under a name that rotation never removes";
+    }
+
+    private static bool NamesNoPlayer(string text)
+    {
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                && !document.RootElement.EnumerateObject().Any(m => m.Name == "UserData");
+        }
+        catch (System.Text.Json.JsonException) { return false; }
     }
 
     private static bool IsRotated(string file)
@@ -167,7 +183,11 @@ public sealed class Families(string work, TimeSpan timeout)
             var at = args.IndexOf("--balance");
             if (at + 1 < args.Count && int.TryParse(args[at + 1], out var n) && n > 0 && n < 1000) return null;
         }
-        return Launch([.. args]).Problem(0, 1, 2) is { } problem ? $"{problem} (args: {string.Join(' ', args.Select(a => $"'{a}'"))})" : null;
+        // --verbose shows the whole log on the terminal: its lines are the log's, counted there, not here.
+        var outcome = Launch([.. args]);
+        if (args.Contains("--verbose"))
+            outcome = outcome with { Err = string.Join('\n', outcome.Err.Split('\n').Where(l => !l.StartsWith("[debug] ", StringComparison.Ordinal) && !l.StartsWith("[error] ", StringComparison.Ordinal))) };
+        return outcome.Problem(0, 1, 2) is { } problem ? $"{problem} (args: {string.Join(' ', args.Select(a => $"'{a}'"))})" : null;
     }
 
     private Outcome Launch(string[] args)
@@ -195,8 +215,9 @@ public sealed class Families(string work, TimeSpan timeout)
             if (Hung) return "it hung";
             if (Thrown is not null) return $"it threw {Thrown.GetType().Name}: {Thrown.Message}";
             if (Err.Contains("   at ", StringComparison.Ordinal) || Out.Contains("   at ", StringComparison.Ordinal)) return "it printed a stack trace";
+            // A command line the program cannot take is answered with its lines and then the usage text.
             var lines = Err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
-            if (lines > 3) return $"it printed {lines} lines on stderr: {Err[..Math.Min(Err.Length, 300)]}";
+            if (lines > 3 && !(Exit == 2 && Err.Contains("Usage:", StringComparison.Ordinal))) return $"it printed {lines} lines on stderr: {Err[..Math.Min(Err.Length, 300)]}";
             return exits.Contains(Exit) ? null : $"exit {Exit}: {Err.Trim()}";
         }
     }

@@ -24,8 +24,8 @@ public sealed class TowerBaseArt : IArtFamily
         {
             for (var rank = 1; rank <= TowerLooks.Ranks; rank++)
             {
-                var (g, r) = (group, rank);
-                registry.Add(ArtNames.TowerBase(group, rank), (in SpriteDrawing d) => Plinth(d, g, r));
+                var (g, r, stem) = (group, rank, ArtNames.TowerBase(group, rank));
+                registry.Add(stem, (in SpriteDrawing d) => Plinth(d, g, r, TowerLevelLook.In(d.Name, stem)));
             }
         }
     }
@@ -35,18 +35,19 @@ public sealed class TowerBaseArt : IArtFamily
     /// <summary>Height of the plinth's front wall in the 100-unit design box.</summary>
     public static float WallHeight(int rank) => 2f + 6f * rank;
 
-    internal static void Plinth(in SpriteDrawing d, TowerGroup group, int rank)
+    internal static void Plinth(in SpriteDrawing d, TowerGroup group, int rank, TowerLevelLook look)
     {
-        Painter.PushDesignBox(d.Size, 100f);
+        Painter.PushDesignBox(d.Size * look.Scale, 100f);
         var wall = WallHeight(rank);
         // The top face is centred on the turret's pivot; the wall hangs below it.
         var top = Vector2.Zero;
         const float rx = 38f, ry = 31f;
         var bottom = top + new Vector2(0f, wall);
-        var side = Palette.Tinted(TowerLooks.Colour(group), d.Tint);
+        var side = look.Deepen(Palette.Tinted(TowerLooks.Colour(group), d.Tint));
         var slate = C(0x6A7089FF, d);
         var ink = Palette.Outline;
 
+        Halo(d, bottom + new Vector2(0f, 4f), rx, ry, look, side);
         SizedShapes.Oval(bottom + new Vector2(0f, 4f), rx + 5f, ry * 0.92f, C(0x1E1E2E48, d));
         if (rank >= 3) Spikes(top, rx, ry, C(0xF2C14EFF, d), ink);
 
@@ -89,6 +90,37 @@ public sealed class TowerBaseArt : IArtFamily
         }
         if (rank >= 3) SizedShapes.OvalRing(top, rx - 1.2f, ry - 1.2f, 2f, C(0xF2C14EFF, d));
         Painter.Pop();
+    }
+
+    /// <summary>
+    /// The level's light on the ground round the plinth: none before level 3, then a ring in the group's light
+    /// colour, from level 6 a glow and a second ring, from level 10 sparks running round the rings.
+    /// </summary>
+    private static void Halo(in SpriteDrawing d, Vector2 c, float rx, float ry, TowerLevelLook look, Color side)
+    {
+        if (look.Tier == 0) return;
+        var ring = Palette.Lighten(side, 0.2f);
+        var light = Palette.Lighten(side, 0.65f);
+        var ink = Palette.Fade(Palette.Outline, 0.7f);
+        if (look.Tier >= 2)
+        {
+            SizedShapes.Oval(c, rx + 17f, ry + 13f, Palette.Fade(light, 0.4f));
+            SizedShapes.OvalRing(c, rx + 17f, ry + 13f, 5f, ink);
+            SizedShapes.OvalRing(c, rx + 17f, ry + 13f, 2.6f, ring);
+        }
+        SizedShapes.OvalRing(c, rx + 8f, ry + 5f, 7.5f, ink);
+        SizedShapes.OvalRing(c, rx + 8f, ry + 5f, 4.5f, ring);
+        SizedShapes.OvalRing(c, rx + 8f, ry + 5f, 1.4f, light);
+        if (look.Tier < 3) return;
+        var gold = C(0xFFE9A0FFu, d);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = (float)(d.Time * 0.9) + i * MathF.Tau / 6f;
+            var at = c + new Vector2(MathF.Cos(a) * (rx + 17f), MathF.Sin(a) * (ry + 13f));
+            var twinkle = 0.75f + 0.25f * MathF.Sin((float)d.Time * 5f + i * 1.7f);
+            TowerLooks.Star(at, 4, 2.6f, 10f * twinkle, a, ink);
+            TowerLooks.Star(at, 4, 1.8f, 8f * twinkle, a, gold);
+        }
     }
 
     private static void Spikes(Vector2 top, float rx, float ry, Color gold, Color ink)
@@ -138,8 +170,5 @@ public sealed class TowerBaseArt : IArtFamily
 
     /// <summary>Pips a badge named <paramref name="name"/> shows: the level after the badge's name, for the first levels.</summary>
     public static int PipCount(string name)
-    {
-        if (name.Length <= ArtNames.TowerBadge.Length + 1) return 0;
-        return int.TryParse(name.AsSpan(ArtNames.TowerBadge.Length + 1), out var level) && level is >= 1 and <= PipLevels ? level : 0;
-    }
+        => ArtNames.LevelIn(name, ArtNames.TowerBadge) is var level and >= 1 and <= PipLevels ? level : 0;
 }

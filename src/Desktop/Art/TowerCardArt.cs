@@ -63,10 +63,10 @@ public sealed class TowerCardArt : IArtFamily
         var s = MathF.Min(d.Size.X, d.Size.Y);
         var baseSize = new Vector2(s * 0.9f, s * 0.9f);
         Painter.Push(new Vector2(0f, s * 0.08f));
-        TowerBaseArt.Plinth(new SpriteDrawing(d.Name, baseSize, tint, 0, d.Seed), group, rank);
+        TowerBaseArt.Plinth(new SpriteDrawing(d.Name, baseSize, tint, 0, d.Seed), group, rank, TowerLevelLook.Picture);
         Painter.Pop();
         Painter.Push(new Vector2(0f, s * 0.06f), 45f, Vector2.One);
-        TowerRigs.Draw(new RigDrawing(ArtNames.TowerRig(group, rank), ArtNames.TowerIdle, 0f, new Vector2(s * 0.78f, s * 0.78f), tint, 0, d.Seed), group, rank);
+        TowerRigs.Draw(new RigDrawing(ArtNames.TowerRig(group, rank), ArtNames.TowerIdle, 0f, new Vector2(s * 0.78f, s * 0.78f), tint, 0, d.Seed), group, rank, TowerLevelLook.Picture);
         Painter.Pop();
     }
 

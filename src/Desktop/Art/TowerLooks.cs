@@ -28,7 +28,7 @@ public static class TowerLooks
     /// A tone the art picked to go with the group's usual colour (a lighter brew, a darker rim): as it is in the
     /// usual look, and in the colour-blind-safe look moved onto the safe colour, so no group keeps a colour of its
     /// own there. It takes the safe colour's hue, keeps its saturation and a third of its lightness step from the
-    /// usual colour: the safe blue's pale tones would otherwise read as the sky blue of another group.
+    /// usual colour: a pale tone at its full step would wash out towards another group's light colour.
     /// </summary>
     public static uint Tone(TowerGroup group, uint standardTone)
     {
@@ -53,15 +53,17 @@ public static class TowerLooks
     };
 
     // The usual Okabe–Ito four set orange beside vermillion, the pair that comes closest for a deuteranope (and
-    // sky blue beside green for a tritanope); yellow, vermillion, sky blue and blue stay about equally far
-    // apart (CIELAB distance near 25) under simulated protanopia, deuteranopia and tritanopia alike.
+    // sky blue beside green for a tritanope). Yellow, vermillion, sky blue and reddish purple keep at least 21
+    // CIELAB units apart under simulated protanopia, deuteranopia and tritanopia, and their hues at least 30
+    // degrees apart. Okabe–Ito's blue sits a little further from the rest for a protanope, but it has the sky
+    // blue's very hue, so on the board only the small glyphs told poison from slow.
     /// <summary>The group's colour in the colour-blind-safe look.</summary>
     public static uint SafeColour(TowerGroup group) => group switch
     {
         TowerGroup.gun => 0xF0E442FF,
         TowerGroup.aoe => 0xD55E00FF,
         TowerGroup.slow => 0x56B4E9FF,
-        TowerGroup.poison => 0x0072B2FF,
+        TowerGroup.poison => 0xCC79A7FF,
         _ => 0xB0ACBEFF,
     };
 

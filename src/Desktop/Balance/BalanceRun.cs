@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Roost.Desktop.Cli;
+using Roost.Desktop.Hosting;
 using Roost.Platform;
 
 namespace Roost.Desktop.Balance;
@@ -28,6 +29,13 @@ public static class BalanceRun
     /// <summary>The report folder when <c>--out</c> is not given, under the working directory.</summary>
     public const string DefaultFolder = "balance-report";
 
+    /// <summary>
+    /// The most runs one report plays. Each seed is a column of the level table and a row of the summary, and
+    /// past a few hundred seeds nobody reads them and the medians stop moving; a digit too many on the command
+    /// line should be refused, not start a day of processes.
+    /// </summary>
+    public const int MaxRuns = 256;
+
     /// <summary>Plays the runs <paramref name="options"/> asks for and writes their report; progress goes to <paramref name="output"/>.</summary>
     public static int Execute(LaunchOptions options, TextWriter output, TextWriter error)
     {
@@ -38,6 +46,9 @@ public static class BalanceRun
         var first = options.Seed ?? DefaultSeed;
         var jobs = options.Jobs ?? Math.Min(runs, Environment.ProcessorCount);
         var folder = Path.GetFullPath(options.Out ?? DefaultFolder);
+        // Looked at before any run: a folder found unusable at the end would throw every run's work away.
+        if (GameSession.DataFolderProblem(folder) is { } problem)
+            return Refuse(error, $"the report folder {folder} cannot be written: {problem}. Choose another with --out.", CommandLine.UsageExitCode);
 
         var days = options.Days ?? DefaultDays;
         var seeds = Enumerable.Range(0, runs).Select(i => first + i).ToArray();
@@ -66,10 +77,23 @@ public static class BalanceRun
             SessionSeconds = SessionMinutes * 60,
         };
         var report = new BalanceReport(results, setup, daily.Count > 0 ? daily : null);
-        report.Write(folder);
+        try
+        {
+            report.Write(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse(error, $"the report could not be written to {folder}: {e.Message}", 1);
+        }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Balance: {results.Count} of {runs} runs of {options.Seconds:0.###} game seconds{(days > 0 ? $" and {daily.Count} of {runs} runs of {days} days of {SessionMinutes} minutes" : "")}, {jobs} at once, in {clock.Elapsed.TotalSeconds:0.0} s; report in {folder}"));
         return outcomes.All(o => o.Result is not null) ? 0 : 1;
+    }
+
+    private static int Refuse(TextWriter error, string line, int exitCode)
+    {
+        error.WriteLine("roost: " + line);
+        return exitCode;
     }
 
     /// <summary>One worker's run: a seed, the seconds of a session, and 0 days for one long session or the days of the daily player.</summary>

@@ -8,6 +8,7 @@ namespace Roost.Desktop.Balance;
 /// <summary>
 /// One run of a balance report, in the process that <see cref="BalanceRun"/> started for it: the seed's game
 /// played headless by the auto player in a store that lives in memory, the result as one JSON line on stdout.
+/// It ends with the report: when its stdin closes (<see cref="ParentWatch"/>).
 /// </summary>
 public static class BalanceWorker
 {
@@ -19,6 +20,7 @@ public static class BalanceWorker
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
+        ParentWatch.Start(Console.OpenStandardInput(), () => Environment.Exit(ParentWatch.ParentGoneExitCode));
         var player = new BalancePlayer(options.Bot, options.Videos, Math.Max(1, options.Days ?? 1));
         var result = Play(options.Seed ?? 0, options.Seconds, error, player);
         if (result is null) return CommandLine.UsageExitCode;

@@ -14,6 +14,8 @@ public static class WorkerProcess
         var selfName = self is null ? "" : Path.GetFileNameWithoutExtension(self);
         var info = new ProcessStartInfo
         {
+            // Never written to: the child's stdin closes when this process ends, however it ends (see ParentWatch).
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

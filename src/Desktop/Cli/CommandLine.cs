@@ -71,7 +71,7 @@ public static class CommandLine
         };
 
         var export = new Option<string>("--export") { Description = "Copy the save to FILE and quit.", HelpName = "FILE" };
-        var import = new Option<string>("--import") { Description = "Take the save from FILE (the old one kept as a backup) and quit.", HelpName = "FILE" };
+        var import = new Option<string>("--import") { Description = "Take the save from FILE (the old one kept beside it) and quit.", HelpName = "FILE" };
 
         var balance = new Option<int>("--balance")
         {
@@ -150,6 +150,7 @@ public static class CommandLine
         }
         if (o.Days is < 0) yield return "--days needs 0 or a positive number of days.";
         if (runs <= 0) yield return "--balance needs a positive number of runs.";
+        else if (runs > BalanceRun.MaxRuns) yield return $"--balance plays at most {BalanceRun.MaxRuns} runs in one report, not {runs}.";
         if (o.Jobs is <= 0) yield return "--jobs needs a positive number of runs at once.";
         if (o.Out is { } dir && string.IsNullOrWhiteSpace(dir)) yield return "--out needs a folder.";
         if ((long)(o.Seed ?? BalanceRun.DefaultSeed) + runs - 1 > int.MaxValue) yield return "--seed is too large for that many runs: each run's seed is one more than the last.";
@@ -234,6 +235,10 @@ public static class CommandLine
             yield return $"--seconds {o.Seconds.ToString(CultureInfo.InvariantCulture)} gives no whole frame to run or more than {int.MaxValue} (the most a run counts).";
         if (o.Fps < 0)
             yield return "--fps must be 0 (as fast as it can) or a positive number of frames a second.";
+        if (o.Export is { } exportFile && string.IsNullOrWhiteSpace(exportFile))
+            yield return "--export needs a file to copy the save to.";
+        if (o.Import is { } importFile && string.IsNullOrWhiteSpace(importFile))
+            yield return "--import needs a file to take the save from.";
         if (o.Export is not null && o.Import is not null)
             yield return "--export and --import cannot be given together.";
         if (o.Hold && o.Frames is null)

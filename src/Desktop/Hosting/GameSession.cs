@@ -66,7 +66,7 @@ public sealed class GameSession : IDisposable
         FileSettingsStore store;
         try
         {
-            store = new FileSettingsStore(Path.Combine(dir, SettingsFileName), log);
+            store = new FileSettingsStore(Path.Combine(dir, SettingsFileName), log, SavedPlayer.Setting);
         }
         catch (SettingsFileException e)
         {
@@ -106,15 +106,15 @@ public sealed class GameSession : IDisposable
 
     // The folder must exist (or be made) and take a new file: the settings are written beside the old file and
     // renamed over it. A name that is too long, a file in the folder's place, a folder without write access all
-    // end here.
-    private static string? DataFolderProblem(string dir)
+    // end here. The probe is made new under a random name, so nothing planted in a shared folder is truncated
+    // through a link.
+    internal static string? DataFolderProblem(string dir)
     {
         if (File.Exists(dir)) return "a file of that name is in the way";
         try
         {
             Directory.CreateDirectory(dir);
-            var probe = Path.Combine(dir, $".roost-probe-{Environment.ProcessId}");
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            using (NewFile.Create(Path.Combine(dir, $".roost-probe-{NewFile.RandomPart()}"), FileOptions.DeleteOnClose)) { }
             return null;
         }
         catch (PathTooLongException)
@@ -127,15 +127,34 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    // The log is a help, not a need: without it the game plays on, after one line that says so.
+    // The log is a help, not a need: without it the game plays on, after one line that says so. It is made as
+    // a new file and renamed into place, never opened where it stands: a link someone put there is refused,
+    // and one put there meanwhile is replaced by the rename, not written through.
     private static StreamWriter? OpenLogFile(string path, TextWriter console)
     {
+        if (NewFile.IsLink(path))
+        {
+            Say(console, $"the log file {path} is a link; it is left alone and the game plays on without it.");
+            return null;
+        }
+        string? temporary = null;
         try
         {
-            return new StreamWriter(path, append: false) { AutoFlush = true };
+            var stream = NewFile.CreateBeside(path, out temporary);
+            try
+            {
+                File.Move(temporary, path, overwrite: true);
+            }
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
+            return new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            NewFile.DeleteQuietly(temporary);
             Say(console, $"the log file {path} cannot be written ({e.Message.TrimEnd('.')}); the game plays on without it.");
             return null;
         }

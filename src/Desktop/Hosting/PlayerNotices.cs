@@ -20,6 +20,7 @@ public static class PlayerNotices
         "UserData could not be",
         "UserData held",
         "Stored level is negative",
+        AdSettings.NoticeOpening,
         SoundBank.NoDeviceLine,
         FontSet.NoFontLine,
         "Screenshot",

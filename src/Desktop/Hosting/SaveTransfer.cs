@@ -25,14 +25,19 @@ public static class SaveTransfer
                 output.WriteLine($"roost: the save {save} was copied to {Path.GetFullPath(target)}.");
                 return 0;
             }
+            // A save that holds no player the game can read would start a new one, and the save it replaced
+            // would soon be rotated out of the backups: such a file is refused, by the start's own test.
             var source = Path.GetFullPath(options.Import!);
-            if (FileSettingsStore.ReadProblem(source, SaveKeys) is { } bad)
+            if (FileSettingsStore.ReadProblem(source, SavedPlayer.Setting) is { } bad)
                 return Refuse(error, $"{source} does not read as a save ({bad}); the save was left as it is.");
             Directory.CreateDirectory(dir);
-            var store = new FileSettingsStore(save, new Log());
+            var kept = File.Exists(save) ? KeepBeforeImport(save) : null;
+            var store = new FileSettingsStore(save, new Log(), SavedPlayer.Setting);
             store.ReplaceWith(source);
             store.Flush();
-            output.WriteLine($"roost: the save was taken from {source}; the one it replaced is kept as {FileSettingsStore.BackupPath(save, 1)}.");
+            output.WriteLine(kept is null
+                ? $"roost: the save was taken from {source}."
+                : $"roost: the save was taken from {source}; the one it replaced is kept as {kept}.");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SettingsFileException)
@@ -41,12 +46,22 @@ public static class SaveTransfer
         }
     }
 
-    // Written beside the target and renamed over it, so an export cut short never leaves half a save.
+    // Written beside the target as a new file under a random name and renamed over it, so an export cut short
+    // never leaves half a save, and nothing planted beside the target receives the save or becomes it.
     private static void CopyIntoPlace(string from, string to)
     {
-        var temp = $"{to}.{Environment.ProcessId}.tmp";
-        File.Copy(from, temp, overwrite: true);
-        File.Move(temp, to, overwrite: true);
+        var temp = NewFile.WriteBeside(to, File.ReadAllBytes(from));
+        try { File.Move(temp, to, overwrite: true); }
+        finally { NewFile.DeleteQuietly(temp); }
+    }
+
+    // The replaced save is copied under a name of its own, which the backups' rotation never reaches, so an
+    // import the player regrets can be undone however long they play on first.
+    private static string KeepBeforeImport(string save)
+    {
+        var kept = NewFile.StampedName(save, "before-import");
+        CopyIntoPlace(save, kept);
+        return kept;
     }
 
     private static int Refuse(TextWriter error, string line)

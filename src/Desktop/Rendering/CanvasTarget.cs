@@ -41,6 +41,14 @@ public sealed class CanvasTarget : IDisposable
         return (Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
     }
 
+    /// <summary>
+    /// Real pixels per canvas pixel for a texture of <paramref name="width"/> × <paramref name="height"/>: the
+    /// larger of the two ratios, so the canvas covers every pixel of the texture. Rounded to whole pixels, the
+    /// texture's sides seldom keep the canvas's exact shape, and with the smaller ratio its last row or column
+    /// showed the field's grass past the bottom panel.
+    /// </summary>
+    public static float ScaleFor(int width, int height) => MathF.Max(width / Platform.Camera.CanvasWidth, height / Platform.Camera.CanvasHeight);
+
     /// <summary>Makes the texture match <paramref name="fit"/>; false when the window has no room to draw into.</summary>
     public bool Fit(Letterbox fit)
     {
@@ -57,7 +65,7 @@ public sealed class CanvasTarget : IDisposable
 
     private bool Resize(int width, int height)
     {
-        Scale = width / Platform.Camera.CanvasWidth;
+        Scale = ScaleFor(width, height);
         if (IsReady && Size == (width, height)) return false;
         if (IsReady) Raylib.UnloadRenderTexture(_texture);
         _texture = Raylib.LoadRenderTexture(width, height);

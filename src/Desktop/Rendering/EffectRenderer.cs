@@ -54,6 +54,9 @@ public static class EffectRenderer
                     Painter.Pop();
                 }
                 break;
+            case EffectShape.Burst:
+                Burst(center, radius, color, p, outward, seed);
+                break;
             default:
                 for (var i = 0; i < 9; i++)
                 {
@@ -62,6 +65,37 @@ public static class EffectRenderer
                     Painter.Circle(at, radius * 0.22f * (1f - p * 0.6f), Palette.Fade(color, 1f - p));
                 }
                 break;
+        }
+    }
+
+    // A flash that is over in the first quarter, rays that shoot out and thin, a ring running to the full radius
+    // and sparks flung past it, all fading as they go.
+    private static void Burst(Vector2 center, float radius, Color color, float p, float outward, int seed)
+    {
+        var white = new Color((byte)255, (byte)250, (byte)230, (byte)255);
+        if (p < 0.25f)
+        {
+            var f = 1f - p / 0.25f;
+            Painter.Circle(center, radius * (0.25f + 0.35f * p / 0.25f), Palette.Fade(color, 0.55f * f));
+            Painter.Circle(center, radius * 0.22f, Palette.Fade(white, f));
+        }
+        var fade = 1f - p;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.Tau / 8f + 0.2f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X) * radius * 0.07f * fade;
+            var from = center + dir * radius * 0.2f * outward;
+            var to = center + dir * radius * (0.35f + 0.55f * outward) * (i % 2 == 0 ? 1f : 0.75f);
+            Painter.Triangle(from - side, to, from + side, Palette.Fade(Palette.Mix(color, white, 0.4f), fade));
+        }
+        Painter.Ring(center, radius * outward * 0.86f, radius * outward, Palette.Fade(color, fade));
+        for (var i = 0; i < 12; i++)
+        {
+            var a = (i + 0.5f + Random01(seed, i) * 0.5f) * MathF.Tau / 12f;
+            var reach = radius * (0.75f + 0.45f * Random01(seed, i + 40));
+            var at = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach * outward;
+            Painter.Circle(at, MathF.Max(1f, radius * 0.06f * fade), Palette.Fade(white, fade));
         }
     }
 

@@ -17,16 +17,13 @@ public sealed class FontSet : IDisposable
     private static readonly int[] BakeSizes = [48, 112, 256];
 
     private readonly Font[] _fonts;
-    private readonly int[] _sizes;
-    private readonly HashSet<int>[] _glyphs;
     private readonly bool _builtIn;
 
-    private FontSet(Font[] fonts, int[] sizes, HashSet<int>[] glyphs, bool builtIn)
+    private FontSet(Font[] fonts, bool builtIn)
     {
         _fonts = fonts;
-        _sizes = sizes;
-        _glyphs = glyphs;
         _builtIn = builtIn;
+        Widths = GlyphWidths.Of(fonts, builtIn);
     }
 
     /// <summary>The line a machine without the font writes.</summary>
@@ -34,6 +31,9 @@ public sealed class FontSet : IDisposable
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FilePath { get; private init; }
+
+    /// <summary>How wide lines are drawn, from the very advances the fonts draw with.</summary>
+    public GlyphWidths Widths { get; }
 
     /// <summary>Every code point baked into the smaller sizes: Latin with accents, punctuation and the game's symbols.</summary>
     public static int[] Codepoints()
@@ -54,31 +54,43 @@ public sealed class FontSet : IDisposable
         var path = FindFontFile();
         if (path is not null)
         {
-            var all = Codepoints();
-            var latin = all.Where(c => c < 0x180).ToArray();
             var fonts = new List<Font>();
-            var sizes = new List<int>();
-            var glyphs = new List<HashSet<int>>();
             foreach (var size in BakeSizes)
             {
-                var points = size == BakeSizes[^1] ? latin : all;
+                var points = CodepointsFor(size);
                 var font = Raylib.LoadFontEx(path, size, points, points.Length);
                 if (!Raylib.IsFontValid(font)) continue;
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 fonts.Add(font);
-                sizes.Add(size);
-                glyphs.Add(new HashSet<int>(points));
             }
             if (fonts.Count > 0)
-                return new FontSet(fonts.ToArray(), sizes.ToArray(), glyphs.ToArray(), builtIn: false) { FilePath = path };
+                return new FontSet(fonts.ToArray(), builtIn: false) { FilePath = path };
         }
         log.Error(NoFontLine);
-        return new FontSet([Raylib.GetFontDefault()], [10], [new HashSet<int>()], builtIn: true);
+        return new FontSet([Raylib.GetFontDefault()], builtIn: true);
+    }
+
+    /// <summary>
+    /// The widths of the font file the window would load, read without a window (for measuring in tests);
+    /// null when the machine has no usable font file.
+    /// </summary>
+    public static GlyphWidths? ReadWidths()
+        => FindFontFile() is { } path ? GlyphWidths.ReadFile(path, BakeSizes, CodepointsFor) : null;
+
+    // The code points baked at a size: all of them but at the largest, which only needs big headings' Latin.
+    private static int[] CodepointsFor(int size)
+    {
+        var all = Codepoints();
+        return size == BakeSizes[^1] ? all.Where(c => c < 0x180).ToArray() : all;
     }
 
     /// <summary>Real pixels per canvas pixel of the target the text is drawn into (it picks the bake size).</summary>
-    public float RenderScale { get; set; } = 1f;
+    public float RenderScale
+    {
+        get => Widths.RenderScale;
+        set => Widths.RenderScale = value;
+    }
 
     /// <summary>
     /// Draws <paramref name="text"/> inside the box centred on <paramref name="center"/>: aligned horizontally
@@ -88,25 +100,28 @@ public sealed class FontSet : IDisposable
     public void DrawAligned(string text, Vector2 center, Vector2 box, float size, Color color, Color? outline, TextAlign align)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
-        var index = Pick(text, size);
-        var font = _fonts[index];
-        var spacing = Spacing(size);
-        var lineHeight = size * 1.12f;
+        var bake = Widths.Pick(text, size);
+        if (!text.Contains('\n')) DrawLine(_fonts[bake], text, center, box.X, size, Widths.Spacing(size), color, outline, align);
+        else Draw(new TextLayout(text.Split('\n'), size, bake, 0f, 0f, Fits: true), center, box, color, outline, align);
+    }
 
-        if (text.Contains('\n'))
-        {
-            var lines = text.Split('\n');
-            var top = center.Y - lineHeight * lines.Length / 2f;
-            for (var i = 0; i < lines.Length; i++)
-                DrawLine(font, lines[i], new Vector2(center.X, top + lineHeight * (i + 0.5f)), box.X, size, spacing, color, outline, align);
-            return;
-        }
-        DrawLine(font, text, center, box.X, size, spacing, color, outline, align);
+    /// <summary>Draws the lines of <paramref name="layout"/> centred as a block on <paramref name="center"/>, each aligned in <paramref name="box"/>.</summary>
+    public void Draw(TextLayout layout, Vector2 center, Vector2 box, Color color, Color? outline, TextAlign align)
+    {
+        var size = layout.Size;
+        if (size <= 0f || color.A == 0) return;
+        var font = _fonts[layout.Bake];
+        var spacing = Widths.Spacing(size);
+        var lineHeight = size * TextLayout.LineHeight;
+        var lines = layout.Lines;
+        var top = center.Y - lineHeight * lines.Length / 2f;
+        for (var i = 0; i < lines.Length; i++)
+            DrawLine(font, lines[i], new Vector2(center.X, top + lineHeight * (i + 0.5f)), box.X, size, spacing, color, outline, align);
     }
 
     /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="size"/> canvas pixels.</summary>
     public Vector2 Measure(string text, float size)
-        => string.IsNullOrEmpty(text) ? Vector2.Zero : Raylib.MeasureTextEx(_fonts[Pick(text, size)], text, size, Spacing(size));
+        => string.IsNullOrEmpty(text) ? Vector2.Zero : Raylib.MeasureTextEx(_fonts[Widths.Pick(text, size)], text, size, Widths.Spacing(size));
 
     private void DrawLine(Font font, string line, Vector2 center, float boxWidth, float size, float spacing, Color color, Color? outline, TextAlign align)
     {
@@ -129,27 +144,6 @@ public sealed class FontSet : IDisposable
             }
         }
         Raylib.DrawTextEx(font, line, origin, size, spacing, color);
-    }
-
-    private float Spacing(float size) => _builtIn ? size / 10f : 0f;
-
-    private int Pick(string text, float size)
-    {
-        var real = size * RenderScale;
-        for (var i = 0; i < _sizes.Length; i++)
-            if (_sizes[i] >= real * 0.9f && Covers(i, text)) return i;
-        for (var i = _sizes.Length - 1; i >= 0; i--)
-            if (Covers(i, text)) return i;
-        return _sizes.Length - 1;
-    }
-
-    private bool Covers(int index, string text)
-    {
-        if (_builtIn) return true;
-        var set = _glyphs[index];
-        foreach (var rune in text.EnumerateRunes())
-            if (rune.Value != '\n' && !set.Contains(rune.Value)) return false;
-        return true;
     }
 
     private static string? FindFontFile()

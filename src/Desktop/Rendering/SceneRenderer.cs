@@ -197,7 +197,7 @@ public sealed class SceneRenderer : IDisposable
 
         var flip = new Vector2(scale.X < 0 ? -1f : 1f, scale.Y < 0 ? -1f : 1f);
         Painter.Push(CanvasMapping.FromWorld(_camera, t.Position), -t.WorldRotationZ, flip);
-        var pose = new RigDrawing(data.Name, animator.CurrentAnimation ?? "", animator.Progress, size, tint, time, RuntimeHelpers.GetHashCode(animator.SceneObject));
+        var pose = new RigDrawing(data.Name, animator.CurrentAnimation ?? "", animator.Progress, size, tint, time, RuntimeHelpers.GetHashCode(animator.SceneObject), still?.sprite?.Name ?? "");
         _rigs.Resolve(data.Name)(pose);
         Painter.Pop();
     }

@@ -104,14 +104,32 @@ public sealed class UiRenderer
         return _world.Input.PointerHeld && _world.Pointer.IsInterfacePress ? ButtonState.Pressed : ButtonState.Hover;
     }
 
-    private (Vector2 Center, Vector2 Size) Rect(Widget w)
+    private (Vector2 Center, Vector2 Size) Rect(Widget w) => Rect(w, _worldSpace, _camera, _pixelScale);
+
+    private static (Vector2 Center, Vector2 Size) Rect(Widget w, bool worldSpace, Camera? camera, float pixelScale)
     {
         var scale = w.Transform.LossyScale;
-        var size = new Vector2(w.size.X * MathF.Abs(scale.X), w.size.Y * MathF.Abs(scale.Y)) * _pixelScale;
-        if (_worldSpace) return (CanvasMapping.FromWorld(_camera, w.Transform.Position), size);
+        var size = new Vector2(w.size.X * MathF.Abs(scale.X), w.size.Y * MathF.Abs(scale.Y)) * pixelScale;
+        if (worldSpace) return (CanvasMapping.FromWorld(camera, w.Transform.Position), size);
         var (center, _) = w.CanvasRect();
         return (CanvasMapping.FromScreenCanvas(center), size);
     }
+
+    /// <summary>
+    /// Where <paramref name="widget"/> is drawn on the canvas (top-left origin, y down) and how much its text is
+    /// scaled, its own canvas placing it, through <paramref name="camera"/> (the scene's) when that canvas has none.
+    /// </summary>
+    public static (Vector2 Center, Vector2 Box, float TextScale) Placement(Widget widget, Camera? camera)
+    {
+        var canvas = widget.FindCanvas();
+        var worldSpace = canvas?.worldSpace ?? false;
+        var cam = canvas?.worldCamera ?? camera;
+        var pixelScale = worldSpace ? CanvasMapping.WorldCanvasScale(cam) : 1f;
+        var (center, box) = Rect(widget, worldSpace, cam, pixelScale);
+        return (center, box, TextScale(widget, pixelScale));
+    }
+
+    private static float TextScale(Widget widget, float pixelScale) => MathF.Abs(widget.Transform.LossyScale.Y) * pixelScale;
 
     private static Color Shade(Color c, ButtonState state) => state switch
     {
@@ -203,10 +221,37 @@ public sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(label.text)) return;
         var (c, s) = Rect(label);
-        var scale = MathF.Abs(label.Transform.LossyScale.Y) * _pixelScale;
+        var scale = TextScale(label, _pixelScale);
         var color = Palette.FromRgba(label.color);
         if (dimmed) color = Palette.Fade(Palette.Mix(color, new Color((byte)120, (byte)120, (byte)120, color.A), 0.4f), 0.6f);
         Color? rim = label.outline ? Palette.Fade(Palette.Ink, color.A / 255f * 0.9f) : null;
-        _fonts.DrawAligned(label.text, c, s, label.fontSize * scale, color, rim, label.align);
+        _fonts.Draw(LayoutOf(label, s, label.fontSize * scale), c, s, color, rim, label.align);
+    }
+
+    // A label is laid out again only when its text, size, box or the bake sizes change: most stand still for
+    // many frames, and wrapping makes strings.
+    private TextLayout LayoutOf(Label label, Vector2 box, float size)
+    {
+        var cache = _layouts.GetOrCreateValue(label);
+        if (!ReferenceEquals(cache.Text, label.text) || cache.Box != box || cache.Size != size || cache.RenderScale != RenderScale)
+        {
+            cache.Text = label.text;
+            cache.Box = box;
+            cache.Size = size;
+            cache.RenderScale = RenderScale;
+            cache.Layout = TextLayout.Fit(label.text, box, size, _fonts.Widths);
+        }
+        return cache.Layout;
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LaidOut> _layouts = new();
+
+    private sealed class LaidOut
+    {
+        public string? Text;
+        public Vector2 Box;
+        public float Size;
+        public float RenderScale;
+        public TextLayout Layout;
     }
 }

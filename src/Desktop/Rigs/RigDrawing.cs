@@ -14,7 +14,11 @@ namespace Roost.Desktop.Rigs;
 /// <param name="Tint">Colour multiplied into the rig.</param>
 /// <param name="Time">Scaled world seconds, for motion that is not part of an animation (blinks).</param>
 /// <param name="Seed">Stable per drawn object, for variation between copies.</param>
-public readonly record struct RigDrawing(string Kind, string Animation, float Progress, Vector2 Size, Color Tint, double Time, int Seed)
+/// <param name="Look">
+/// The name of the still sprite the rig stands in for, empty when its object has none: it can carry what the
+/// shared kind cannot, such as one tower's level.
+/// </param>
+public readonly record struct RigDrawing(string Kind, string Animation, float Progress, Vector2 Size, Color Tint, double Time, int Seed, string Look = "")
 {
     /// <summary>Half the size: the box's right-bottom corner.</summary>
     public Vector2 Half => Size / 2f;

@@ -11,7 +11,8 @@ namespace Roost.Desktop.Rigs;
 /// "tower.gun.N" a turret with one, two or three barrels, "tower.aoe.N" a mortar, "tower.slow.N" a crystal
 /// lance, "tower.poison.N" a bubbling vat. Each carries its group's glyph; a higher rank is larger, has one
 /// more ring and more ornaments (side plates, then gold spikes). "idle" breathes; "shot" kicks the barrel
-/// back with a muzzle flash at its start.
+/// back with a muzzle flash at its start. The level comes with the object's still sprite (see
+/// <see cref="TowerLevelLook"/>): size, colour, metal, and from level 6 a light rim round the housing.
 /// </summary>
 public sealed class TowerRigs : IRigFamily
 {
@@ -25,8 +26,8 @@ public sealed class TowerRigs : IRigFamily
         {
             for (var rank = 1; rank <= TowerLooks.Ranks; rank++)
             {
-                var (g, r) = (group, rank);
-                registry.Add(ArtNames.TowerRig(group, rank), (in RigDrawing d) => Draw(d, g, r));
+                var (g, r, stem) = (group, rank, ArtNames.TowerRig(group, rank));
+                registry.Add(stem, (in RigDrawing d) => Draw(d, g, r, TowerLevelLook.In(d.Look, stem)));
             }
         }
     }
@@ -39,26 +40,36 @@ public sealed class TowerRigs : IRigFamily
     /// <summary>A turret's paints: its group's colour in three shades and the gunmetal of its barrels.</summary>
     private readonly record struct Shades(Color Body, Color Dark, Color Light, Color Metal, Color MetalLight);
 
-    private static Shades ShadesOf(in RigDrawing d, TowerGroup group, float lighten)
+    private static Shades ShadesOf(in RigDrawing d, TowerGroup group, float lighten, TowerLevelLook look)
     {
-        var body = C(TowerLooks.Colour(group), d);
-        return new Shades(body, Palette.Darken(body, 0.33f), Palette.Lighten(body, lighten), C(0x4B4E5EFF, d), C(0x868CA3FF, d));
+        var body = look.Deepen(C(TowerLooks.Colour(group), d));
+        var (metal, metalLight) = look.MetalOf;
+        return new Shades(body, Palette.Darken(body, 0.33f), Palette.Lighten(body, lighten), C(metal, d), C(metalLight, d));
     }
 
-    internal static void Draw(in RigDrawing d, TowerGroup group, int rank)
+    internal static void Draw(in RigDrawing d, TowerGroup group, int rank, TowerLevelLook look)
     {
         var p = Math.Clamp(d.Progress, 0f, 1f);
         var shooting = d.Animation == ArtNames.TowerShot;
         var pose = new Pose(shooting ? 0f : MathF.Sin(p * MathF.Tau), p, shooting);
-        Painter.PushDesignBox(d.Size, 100f);
+        Painter.PushDesignBox(d.Size * look.Scale, 100f);
         switch (group)
         {
-            case TowerGroup.gun: Gun(d, rank, pose); break;
-            case TowerGroup.aoe: Mortar(d, rank, pose); break;
-            case TowerGroup.slow: Lance(d, rank, pose); break;
-            default: Vat(d, rank, pose); break;
+            case TowerGroup.gun: Gun(d, rank, pose, look); break;
+            case TowerGroup.aoe: Mortar(d, rank, pose, look); break;
+            case TowerGroup.slow: Lance(d, rank, pose, look); break;
+            default: Vat(d, rank, pose, look); break;
         }
         Painter.Pop();
+    }
+
+    /// <summary>From level 6 a rim of light round the housing, from level 10 brighter and slowly pulsing.</summary>
+    private static void LevelRim(in RigDrawing d, Vector2 c, float r, TowerLevelLook look, Color light)
+    {
+        if (look.Tier < 2) return;
+        var strength = look.Tier >= 3 ? 0.8f + 0.2f * MathF.Sin((float)d.Time * 4f + d.Seed % 7) : 0.55f;
+        SizedShapes.Band(c, r + 2f, r + 7f, Palette.Fade(light, strength * 0.45f));
+        SizedShapes.Band(c, r + 2.5f, r + 4.8f, Palette.Fade(light, strength));
     }
 
     /// <summary>How far barrel <paramref name="index"/> is kicked back (0 to 1); later barrels fire a moment later.</summary>
@@ -143,9 +154,9 @@ public sealed class TowerRigs : IRigFamily
 
     // ---------------------------------------------------------------- gun
 
-    private static void Gun(in RigDrawing d, int rank, Pose pose)
+    private static void Gun(in RigDrawing d, int rank, Pose pose, TowerLevelLook look)
     {
-        var (body, dark, light, metal, metalLight) = ShadesOf(d, TowerGroup.gun, 0.55f);
+        var (body, dark, light, metal, metalLight) = ShadesOf(d, TowerGroup.gun, 0.55f, look);
         ReadOnlySpan<float> rows = rank switch { 1 => [0f], 2 => [12f, -12f], _ => [15f, 0f, -15f] };
         var r = 19f + 3.5f * rank;
         var hub = new Vector2(8f, 0f);
@@ -154,6 +165,7 @@ public sealed class TowerRigs : IRigFamily
 
         Painter.Push(Vector2.Zero, 0f, new Vector2(s, s));
         Shadow(d, hub, r);
+        LevelRim(d, hub, r, look, light);
         for (var i = 0; i < rows.Length; i++)
         {
             var back = Kick(pose, i) * 9f;
@@ -176,7 +188,7 @@ public sealed class TowerRigs : IRigFamily
             }
         }
         if (rank >= 3) Spikes(d, hub, r, 7, 8f, 0.9f);
-        Outlined(hub, r, dark);
+        Outlined(hub, r, look.Tier == 0 ? dark : metal);
         SizedShapes.Dot(hub + new Vector2(-1.2f, -1.2f), r - 3.5f, body);
         SizedShapes.Dot(hub + new Vector2(-r * 0.35f, -r * 0.38f), r * 0.28f, Palette.Fade(C(0xFFFFFFFF, d), 0.25f));
         Rings(hub, r, rank, dark);
@@ -190,9 +202,9 @@ public sealed class TowerRigs : IRigFamily
 
     // ---------------------------------------------------------------- aoe
 
-    private static void Mortar(in RigDrawing d, int rank, Pose pose)
+    private static void Mortar(in RigDrawing d, int rank, Pose pose, TowerLevelLook look)
     {
-        var (body, dark, light, metal, metalLight) = ShadesOf(d, TowerGroup.aoe, 0.6f);
+        var (body, dark, light, metal, metalLight) = ShadesOf(d, TowerGroup.aoe, 0.6f, look);
         var r = 21f + 3.5f * rank;
         var hub = new Vector2(10f, 0f);
         var kick = Kick(pose, 0);
@@ -203,6 +215,7 @@ public sealed class TowerRigs : IRigFamily
 
         Painter.Push(Vector2.Zero, 0f, new Vector2(s, s));
         Shadow(d, hub, r);
+        LevelRim(d, hub, r + 1f, look, light);
         if (rank >= 3) Spikes(d, hub, r, 8, 9f, 0.5f);
 
         // The housing, an octagon.
@@ -251,9 +264,9 @@ public sealed class TowerRigs : IRigFamily
 
     // ---------------------------------------------------------------- slow
 
-    private static void Lance(in RigDrawing d, int rank, Pose pose)
+    private static void Lance(in RigDrawing d, int rank, Pose pose, TowerLevelLook look)
     {
-        var (body, dark, light, _, _) = ShadesOf(d, TowerGroup.slow, 0.5f);
+        var (body, dark, light, metal, _) = ShadesOf(d, TowerGroup.slow, 0.5f, look);
         var ice = C(0xE6F6FFFF, d);
         var r = 18f + 3.5f * rank;
         var hub = new Vector2(9f, 0f);
@@ -267,6 +280,7 @@ public sealed class TowerRigs : IRigFamily
 
         Painter.Push(Vector2.Zero, 0f, new Vector2(s, s));
         Shadow(d, hub, r);
+        LevelRim(d, hub, r + 1f, look, light);
         if (rank >= 2)
         {
             // Fins of ice either side of the lance.
@@ -291,7 +305,7 @@ public sealed class TowerRigs : IRigFamily
         {
             var x = baseX - 7f - i * 7f;
             var k = (x - tip.X) / (baseX - tip.X);
-            Painter.Rect(new Vector2(x, 0f), new Vector2(3.5f, half * 2f * k + 3f), dark);
+            Painter.Rect(new Vector2(x, 0f), new Vector2(3.5f, half * 2f * k + 3f), look.Tier == 0 ? dark : metal);
         }
 
         // The housing, a hexagonal crystal with lit and shaded facets.
@@ -307,6 +321,7 @@ public sealed class TowerRigs : IRigFamily
             var facet = i is 3 or 4 ? Palette.Lighten(body, 0.25f) : i is 0 or 1 ? dark : Palette.Darken(body, 0.12f);
             Painter.Triangle(hub, hex[i], hex[(i + 1) % 6], facet);
         }
+        if (look.Tier > 0) SizedShapes.Dot(hub, r * 0.62f + 2.5f, metal);
         SizedShapes.Dot(hub, r * 0.62f, Palette.Darken(body, 0.2f));
         for (var i = 0; i < rank; i++) SizedShapes.Band(hub, r * (0.62f + i * 0.12f) - 0.9f, r * (0.62f + i * 0.12f) + 0.9f, light);
         TowerLooks.Glyph(TowerGroup.slow, hub, r * 0.5f, ice, Palette.Outline);
@@ -332,13 +347,14 @@ public sealed class TowerRigs : IRigFamily
 
     // ---------------------------------------------------------------- poison
 
-    private static void Vat(in RigDrawing d, int rank, Pose pose)
+    private static void Vat(in RigDrawing d, int rank, Pose pose, TowerLevelLook look)
     {
-        var (body, _, _, _, _) = ShadesOf(d, TowerGroup.poison, 0f);
-        var brew = C(TowerLooks.Tone(TowerGroup.poison, 0x4FD49EFF), d);
+        var (body, _, _, metal, metalLight) = ShadesOf(d, TowerGroup.poison, 0f, look);
+        var brew = look.Deepen(C(TowerLooks.Tone(TowerGroup.poison, 0x4FD49EFF), d));
         var light = C(TowerLooks.Tone(TowerGroup.poison, 0xB6F2D6FF), d);
-        var iron = C(0x44534DFF, d);
-        var ironLight = C(0x6E8078FF, d);
+        // The pot's own greenish iron at first, the level's metal from level 3.
+        var iron = look.Tier == 0 ? C(0x44534DFF, d) : metal;
+        var ironLight = look.Tier == 0 ? C(0x6E8078FF, d) : metalLight;
         var r = 22.5f + 3.5f * rank;
         var hub = new Vector2(4f, 0f);
         var kick = Kick(pose, 0);
@@ -348,6 +364,7 @@ public sealed class TowerRigs : IRigFamily
 
         Painter.Push(Vector2.Zero, 0f, new Vector2(s, s));
         Shadow(d, hub, r);
+        LevelRim(d, hub, r + 2f, look, light);
         if (rank >= 3) Spikes(d, hub, r, 8, 8f, 0.45f);
 
         // The spout it pours from, pointing the way the tower faces.

@@ -26,6 +26,7 @@ public static class SoundSynth
         var end = MathF.Max(1f, clip.EndFrequency ?? clip.Frequency);
         var release = MathF.Min(Release, duration * 0.4f);
         var attack = MathF.Min(Attack, duration * 0.2f);
+        var decay = clip.Decay is { } d && d > 0f ? d : float.PositiveInfinity;
         var noise = new Random(StableSeed(clip.Name));
         var phase = 0.0;
 
@@ -37,7 +38,7 @@ public static class SoundSynth
             phase += frequency / SampleRate;
             phase -= Math.Floor(phase);
             var value = Wave(clip.Waveform, (float)phase, noise);
-            var envelope = MathF.Min(1f, MathF.Min(t / attack, (duration - t) / release));
+            var envelope = MathF.Min(1f, MathF.Min(t / attack, (duration - t) / release)) * MathF.Exp(-t / decay);
             samples[i] = (short)Math.Clamp(value * envelope * volume * short.MaxValue, short.MinValue, short.MaxValue);
         }
         return samples;

@@ -44,8 +44,9 @@ public static class InputBridge
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(pointer);
         else input.MovePointer(pointer);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(pointer);
-        // A window that loses the focus mid-drag may never hear the release: the hold ends where it is.
-        else if (input.PointerHeld && !Raylib.IsWindowFocused()) input.ReleasePointer(pointer);
+        // A window that loses the focus mid-drag may never hear the release: the hold is let go as if it had not
+        // been, so a dragged tower goes home rather than onto whatever lies under the pointer.
+        else if (input.PointerHeld && !Raylib.IsWindowFocused()) input.CancelPointer();
         if (Raylib.IsMouseButtonPressed(MouseButton.Right)) input.PressSecondary(pointer);
 
         foreach (var (from, to) in KeyTable)

@@ -13,6 +13,9 @@ public sealed class AdSettings
 {
     public const string FileName = "ads.json";
 
+    /// <summary>How the line about a data folder's file that cannot be used begins.</summary>
+    public const string NoticeOpening = "Ad settings ";
+
     public string appId = "";
     public string rewardedVideoUnitId = "";
     public string interstitialUnitId = "";
@@ -41,34 +44,64 @@ public sealed class AdSettings
         return reader.ReadToEnd();
     }
 
+    /// <summary>The longest ads.json read: the shipped one is well under a kilobyte.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>
     /// The shipped settings with those in <paramref name="path"/> laid over them (a file may name only what it
-    /// changes); a file that cannot be read is said in the log and left as it is.
+    /// changes). A file that cannot be used as a whole (not a regular file, too long, not JSON, a key named
+    /// twice, a value of the wrong kind or out of range) is said in one log line and the shipped ones are used.
     /// </summary>
     public static AdSettings Load(string path, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (!File.Exists(path)) return Defaults();
         try
         {
-            var merged = JsonNode.Parse(ShippedText())!.AsObject();
-            Overlay(merged, JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file holds no JSON object"));
-            return merged.Deserialize<AdSettings>(Json.Options) ?? Defaults();
+            var text = RegularFile.ReadText(path, MaxFileBytes);
+            var merged = Parse(ShippedText()) as JsonObject ?? throw new InvalidOperationException("The shipped ad settings are no JSON object.");
+            Overlay(merged, Parse(text) as JsonObject ?? throw new JsonException("the file holds no JSON object"), "");
+            var settings = merged.Deserialize<AdSettings>(Json.Options) ?? throw new JsonException("the file holds no settings");
+            if (settings.network.Problem() is { } problem) throw new JsonException(problem);
+            return settings;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            log.Error($"Ad settings {path} could not be read ({e.Message}); the shipped ones are used.");
+            return Defaults();
+        }
+        // A lone surrogate in a string shows itself as an invalid operation when the string is read.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            log.Error($"{NoticeOpening}{path} could not be read ({e.Message.TrimEnd('.')}); the shipped ones are used.");
             return Defaults();
         }
     }
 
-    private static void Overlay(JsonObject into, JsonObject from)
+    // A key named twice would leave it to chance which one counts, so it makes the file unreadable.
+    private static JsonNode? Parse(string text)
+        => JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
+
+    // Each value must be of the kind the shipped one is: a null or a string where the network's settings stand
+    // would leave the session without a network. Keys the game does not know are passed over.
+    private static void Overlay(JsonObject into, JsonObject from, string where)
     {
-        foreach (var (key, value) in from.ToList())
+        foreach (var (key, value) in from)
         {
-            if (value is JsonObject inner && into[key] is JsonObject target) Overlay(target, inner);
-            else into[key] = value?.DeepClone();
+            if (!into.TryGetPropertyValue(key, out var shipped) || shipped is null) continue;
+            var name = where + key;
+            if (value is null || Kind(value) != Kind(shipped))
+                throw new JsonException($"'{name}' must be {Kind(shipped)}, not {(value is null ? "null" : Kind(value))}");
+            if (value is JsonObject inner) Overlay(shipped.AsObject(), inner, name + ".");
+            else into[key] = value.DeepClone();
         }
     }
+
+    private static string Kind(JsonNode node) => node.GetValueKind() switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        _ => "null",
+    };
 }

@@ -4,7 +4,8 @@ using Roost.Platform;
 
 /// <summary>
 /// Follows the pointer while held; on release tells every drop target its drag area overlaps, then goes
-/// back to its resting point (which a drop target may have moved) and reports the end of the drag.
+/// back to its resting point (which a drop target may have moved) and reports the end of the drag. A release
+/// the window cancelled tells no drop target.
 /// </summary>
 public class Draggable : Component
 {
@@ -53,7 +54,8 @@ public class Draggable : Component
         isMouseDown = false;
         var count = 0;
         Collider2D[]? found = null;
-        if (overlapHandler is not null) found = overlapHandler.GetOverlapColliders(out count);
+        // A hold the window lost is no drop: the object goes home whatever it lies over.
+        if (overlapHandler is not null && !e.Cancelled) found = overlapHandler.GetOverlapColliders(out count);
         for (var i = 0; i < count && found is not null; i++)
             found[i].SceneObject.GetComponent<Droppable>()?.OnDropped(this);
         ResetToOriginalPos();

@@ -14,6 +14,7 @@ public class Pedestal : Component
     public ParticleEffect? mergeEffect;
     public Draggable? child;
     public bool isMerging;
+    public OnMergedEvent onMerged = new();
 
     /// <summary>A tower in a merge cannot be picked up.</summary>
     public bool IsMerging
@@ -104,10 +105,13 @@ public class Pedestal : Component
         t1.Transform.SetParent(null);
         CombatStats.Instance?.RecordMerge(t1, t2);
         World.Destroy(t1.SceneObject);
+        var before = t2.information._attribute._damage;
         t2.LevelUp();
         IsMerging = false;
         mergeEffect?.Play();
         SoundManager.Instance?.SoundMerge();
+        var after = t2.information._attribute;
+        onMerged.Invoke(new TowerMerged(t2, this, after._level, after._damage, before));
         return true;
     }
 

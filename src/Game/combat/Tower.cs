@@ -16,6 +16,7 @@ namespace tovik.character
     {
         public Label? levelTxt;
         public LevelPips? pips;
+        public LevelLook? levelLook;
         public List<Enemy> targetArray = new();
         public Bullet? bullet;
         public SceneObject? model;
@@ -293,7 +294,9 @@ namespace tovik.character
 
         private void ShowLevel()
         {
-            if (levelTxt is not null) levelTxt.text = information._attribute._level.ToString(CultureInfo.InvariantCulture);
+            var level = information._attribute._level;
+            if (levelTxt is not null) levelTxt.text = level.ToString(CultureInfo.InvariantCulture);
+            levelLook?.Show(level);
         }
     }
 }

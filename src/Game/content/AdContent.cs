@@ -8,7 +8,7 @@ using Roost.Platform;
 /// </summary>
 public static class AdContent
 {
-    /// <summary>Canvas y of the bottom panel's upper row, left of "next Lv".</summary>
+    /// <summary>Canvas y of the bottom panel's upper row, left of the next tower level.</summary>
     public const float RowY = -355f;
 
     /// <summary>The row's buttons: what each shows, its colour and the HUD action it runs.</summary>
@@ -32,7 +32,7 @@ public static class AdContent
         presenter.adBlockPanel = menus.adBlockPanel;
 
         for (var i = 0; i < Row.Length; i++) BuildRowButton(w, hudRoot, hud, i);
-        BuildBreak(w);
+        BuildBreak(w, menus.adBlockPanel);
     }
 
     private static void BuildRowButton(World w, Transform parent, GamePlay hud, int index)
@@ -65,14 +65,15 @@ public static class AdContent
         }
     }
 
-    /// <summary>Above everything, the wait panel included: the break hides the level while it plays.</summary>
-    private static void BuildBreak(World w)
+    /// <summary>A modal panel like the others: it comes last, so it lies over the wait panel and hides the level while it plays.</summary>
+    private static void BuildBreak(World w, AdBlockPanel? waitPanel)
     {
         var root = w.CreateObject("SponsoredBreak");
         root.AddComponent<Canvas>().sortOrder = 100;
         var presenter = root.AddComponent<SponsoredBreak>();
 
         var screen = w.CreateObject("Screen", root.Transform);
+        ModalPanel.Make(screen);
         HudContent.AddShade(screen, 0x14141CFF);
 
         var card = w.CreateObject("Video", screen.Transform);
@@ -104,7 +105,24 @@ public static class AdContent
         closeLabel.outline = false;
 
         presenter.screen = screen;
+        presenter.waitPanel = waitPanel;
         screen.SetActive(false);
+        presenter.notice = BuildNotice(w, root.Transform);
+    }
+
+    /// <summary>Canvas y of the no-reward line: over the field below the banners' path, clear of the wait panel's card.</summary>
+    public const float NoticeY = -190f;
+
+    // Takes no presses: the level under it plays on.
+    private static SceneObject BuildNotice(World w, Transform parent)
+    {
+        var notice = w.CreateObject("NoRewardNotice", parent);
+        notice.Transform.LocalPosition = new Vector3(0f, NoticeY, 0f);
+        HudContent.AddRounded(notice, new Vector2(400, 52), 0x1E1E2EE6, 14f);
+        var line = HudContent.AddLabel(w, notice.Transform, "Text", Vector2.Zero, 24f, new(380, 34), SponsoredBreak.NoRewardText);
+        line.color = 0xF08A6CFF;
+        notice.SetActive(false);
+        return notice;
     }
 
     /// <summary>Canvas position of the break's close button (top right).</summary>

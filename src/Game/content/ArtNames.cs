@@ -17,6 +17,19 @@ public static class ArtNames
     /// <summary>Sprite of a tower's fixed base under its turning part, "tower.base.GROUP.RANK".</summary>
     public static string TowerBase(TowerGroup group, int rank) => $"tower.base.{group}.{rank}";
 
+    /// <summary>
+    /// A tower picture's name with the tower's level after it, "NAME.LEVEL" (a base or the turning part's still
+    /// sprite): the window draws the level into the picture, and finds the art by the name before it.
+    /// </summary>
+    public static string AtLevel(string name, int level) => $"{name}.{level}";
+
+    /// <summary>The level <see cref="AtLevel"/> put after <paramref name="stem"/> in <paramref name="name"/>, or 0 when it carries none.</summary>
+    public static int LevelIn(string name, string stem)
+    {
+        if (name.Length <= stem.Length + 1 || name[stem.Length] != '.' || !name.StartsWith(stem, System.StringComparison.Ordinal)) return 0;
+        return int.TryParse(name.AsSpan(stem.Length + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level) ? level : 0;
+    }
+
     /// <summary>The tower's looping rest animation.</summary>
     public const string TowerIdle = "idle";
 
@@ -27,7 +40,7 @@ public static class ArtNames
     public const string TowerBadge = "tower.badge";
 
     /// <summary>The level badge with one pip per level for the first levels ("tower.badge.LEVEL"); later levels look plain.</summary>
-    public static string TowerBadgeOf(int level) => $"{TowerBadge}.{level}";
+    public static string TowerBadgeOf(int level) => AtLevel(TowerBadge, level);
 
     /// <summary>
     /// A tower kind as a small badge, "glyph.GROUP.RANK": the group's colour and glyph with one gold pip per

@@ -8,9 +8,9 @@ using tovik.manager;
 /// <summary>
 /// A player that plays through the same pointer path as a mouse: it presses PLAY on the title, presses the
 /// buy button whenever gold allows, drags equal towers onto each other (a resting tower first), and moves
-/// resting towers onto free fighting pedestals; a level summary it clicks away first. Each press, drag and
-/// release takes its own frames, as a hand's would. In the <see cref="AutoPlayStyle.Full"/> style it also
-/// visits the tower menu and the shop between waves and takes videos as <see cref="videos"/> allows.
+/// resting towers onto free fighting pedestals. Each press, drag and release takes its own frames, as a hand's
+/// would. In the <see cref="AutoPlayStyle.Full"/> style it also visits the tower menu and the shop between
+/// waves and takes videos as <see cref="videos"/> allows.
 /// </summary>
 public partial class AutoPlayer : Component
 {
@@ -20,7 +20,10 @@ public partial class AutoPlayer : Component
     /// <summary>When it accepts a rewarded video.</summary>
     public VideoPolicy videos = VideoPolicy.WhenFree;
 
-    /// <summary>Seconds between two decisions.</summary>
+    /// <summary>
+    /// Seconds of game time between two decisions: a level played faster is the same game, move for move.
+    /// While the level stands (the tower menu, a video's wait) they are real seconds, as a hand's would be.
+    /// </summary>
     public float thinkInterval = 0.2f;
 
     /// <summary>Frames a drag spends between press and release.</summary>
@@ -31,7 +34,6 @@ public partial class AutoPlayer : Component
     [NonSerialized] private float _wait;
     [NonSerialized] private TitleMenu? _title;
     [NonSerialized] private BuyButtonState? _buy;
-    [NonSerialized] private LevelSummary? _summary;
     [NonSerialized] private Scene? _searched;
 
     private enum Gesture { Press, Move, Release }
@@ -67,7 +69,8 @@ public partial class AutoPlayer : Component
             }
             return;
         }
-        _wait -= World.Time.UnscaledDeltaTime;
+        var time = World.Time;
+        _wait -= time.DeltaTime > 0f ? time.DeltaTime : time.UnscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = thinkInterval;
         Decide();
@@ -81,16 +84,9 @@ public partial class AutoPlayer : Component
             _searched = World.Scene;
             _title = World.FindComponent<TitleMenu>();
             _buy = World.FindComponent<BuyButtonState>();
-            _summary = World.FindComponent<LevelSummary>();
             FindMenus();
         }
         if (style == AutoPlayStyle.Full && GoOnInMenus()) return;
-        // The summary lies over part of the board; a player reads it and clicks it away.
-        if (_summary is { IsShown: true, face: { } summary })
-        {
-            Click(summary);
-            return;
-        }
         if (_title?.playButton is { } play)
         {
             if (!_title.IsLoading) Click(play);

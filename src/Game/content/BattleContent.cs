@@ -43,6 +43,7 @@ public static class BattleContent
 
         var camera = w.CreateObject("Main Camera").AddComponent<Camera>();
         camera.background = 0x8CC084FF;
+        camera.SceneObject.AddComponent<ScreenShake>();
 
         BuildGround(w);
         var path = BuildPath(w);

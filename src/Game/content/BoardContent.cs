@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Roost.Platform;
@@ -6,7 +7,7 @@ using tovik.character;
 /// <summary>
 /// The merge board: pedestals inside the path's loop, filled row by row, and a bench row below the loop
 /// where towers rest; the spawner, the undo of the last merge, the bullet pool, the combat statistics, the
-/// damage-number pool, the merge sound and the range marker of a held tower.
+/// damage-number pool, the merge sound and reward, and the range marker of a held tower.
 /// </summary>
 public static class BoardContent
 {
@@ -24,6 +25,28 @@ public static class BoardContent
     {
         Name = "merge", Waveform = Waveform.Triangle, Frequency = 520f, EndFrequency = 1320f, Duration = 0.28f, Volume = 0.4f,
     };
+
+    /// <summary>
+    /// The merge's chime by the level made, from level 2: a bell-like triangle climbing the major pentatonic
+    /// scale, so a longer chain of merges rings higher.
+    /// </summary>
+    public static readonly SoundClip[] MergeChimes = Chimes();
+
+    private static SoundClip[] Chimes()
+    {
+        ReadOnlySpan<int> steps = [0, 2, 4, 7, 9, 12, 14, 16, 19];
+        var chimes = new SoundClip[steps.Length];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var pitch = 784f * MathF.Pow(2f, steps[i] / 12f);
+            chimes[i] = new SoundClip
+            {
+                Name = "merge.chime." + (i + 2), Waveform = Waveform.Triangle, Frequency = pitch, EndFrequency = pitch * 1.01f,
+                Duration = 0.6f, Decay = 0.16f, Volume = 0.35f,
+            };
+        }
+        return chimes;
+    }
 
     public static float ColumnX(int column) => (column - (Columns - 1) / 2f) * Spacing;
 
@@ -46,9 +69,14 @@ public static class BoardContent
         var merge = new Sprite(ArtNames.PedestalMerge, new Vector2(60, 60));
         var activeLook = new Sprite(ArtNames.Pedestal, new Vector2(60, 60));
         var benchLook = new Sprite(ArtNames.PedestalBench, new Vector2(60, 60));
+        var reward = BuildMergeReward(w);
         var index = 0;
         foreach (var (at, active) in layout)
-            spawner.spawnPedestal.Add(BuildPedestal(w, boardObject.Transform, index++, at, active, active ? activeLook : benchLook, hover, merge));
+        {
+            var pedestal = BuildPedestal(w, boardObject.Transform, index++, at, active, active ? activeLook : benchLook, hover, merge);
+            pedestal.onMerged.Bind(reward, nameof(MergeReward.Play));
+            spawner.spawnPedestal.Add(pedestal);
+        }
 
         boardObject.AddComponent<BoardLog>().spawner = spawner;
         boardObject.AddComponent<BoardKeeper>().spawner = spawner;
@@ -83,10 +111,11 @@ public static class BoardContent
 
         var flash = w.CreateObject("MergeEffect", o.Transform);
         var effect = flash.AddComponent<ParticleEffect>();
-        effect.shape = EffectShape.Sparks;
+        effect.shape = EffectShape.Burst;
         effect.color = 0xF2C14EFF;
-        effect.radius = 0.9f;
-        effect.duration = 0.55f;
+        effect.radius = 1.1f;
+        effect.duration = 0.7f;
+        effect.realTime = true;
         pedestal.mergeEffect = effect;
 
         var overlayObject = w.CreateObject("Highlight", o.Transform);
@@ -104,6 +133,26 @@ public static class BoardContent
         return pedestal;
     }
 
+    private static MergeReward BuildMergeReward(World w)
+    {
+        var rewardObject = w.CreateObject("MergeReward");
+        var canvas = rewardObject.AddComponent<Canvas>();
+        canvas.worldSpace = true;
+        canvas.sortOrder = 4;
+        var reward = rewardObject.AddComponent<MergeReward>();
+        reward.chimes = MergeChimes;
+
+        var number = SceneObject.CreateTemplate("MergeNumber");
+        var label = number.AddComponent<Label>();
+        label.fontSize = 24f;
+        label.size = new Vector2(140, 32);
+        label.color = 0xF2C14EFF;
+        var anim = number.AddComponent<MergeNumber>();
+        anim.text = label;
+        reward.number = anim;
+        return reward;
+    }
+
     private static void BuildDamageNumbers(World w)
     {
         var poolObject = w.CreateObject("DamageManager");
@@ -111,6 +160,8 @@ public static class BoardContent
         canvas.worldSpace = true;
         canvas.sortOrder = 3;
         var pool = poolObject.AddComponent<DamageManager>();
+        // The field ends under the HUD's top bar, 90 canvas units high.
+        pool.ceiling = (Camera.CanvasHeight / 2f - 90f) / 54f;
 
         var number = SceneObject.CreateTemplate("DamageNumber");
         var label = number.AddComponent<Label>();

@@ -89,7 +89,28 @@ public static class EnemyTemplates
         head.Transform.SetParent(root.Transform);
         head.Transform.LocalPosition = new Vector3(0f, kind.Size / 2f + 0.12f, 0f);
         enemy.hpPoint = head.Transform;
+        if (kind.Group == EnemyGroup.boss) AddEntrance(root, kind);
         return enemy;
+    }
+
+    /// <summary>
+    /// Bosses come on from the first walked way-point, off the field's left edge; the stomp comes once the
+    /// whole body has crossed that edge.
+    /// </summary>
+    private static void AddEntrance(SceneObject root, Kind kind)
+    {
+        var entrance = root.AddComponent<BossEntrance>();
+        var fieldLeft = -Camera.CanvasWidth / 2f / 54f;
+        entrance.stepIn = fieldLeft - BattleContent.PathPoints[1].X + kind.Size / 2f;
+        var dust = SceneObject.CreateTemplate("StompDust");
+        dust.Transform.SetParent(root.Transform);
+        dust.Transform.LocalPosition = new Vector3(0f, -kind.Size * 0.42f, 0f);
+        var effect = dust.AddComponent<ParticleEffect>();
+        effect.shape = EffectShape.Cloud;
+        effect.color = 0xE6D3A3FF;
+        effect.radius = kind.Size * 0.5f;
+        effect.duration = 0.7f;
+        entrance.dust = effect;
     }
 
     /// <summary>

@@ -7,7 +7,8 @@ using tovik.character;
 /// A page for developers to look at the art: every tower kind at rest and firing (shots loop here), turned
 /// to a few angles, with level badges; each bullet in flight and bursting; both pedestal kinds under both
 /// overlays; the range circle and the HUD icons, on the level's grass. Built from plain engine objects in
-/// the layout the game uses (a base sprite with a turning "Model" child, a world canvas for the level).
+/// the layout the game uses (a base sprite with a turning "Model" child, a world canvas for the level), the
+/// level in both pictures' names as a tower puts it there.
 /// </summary>
 public static class GalleryScene
 {
@@ -161,7 +162,7 @@ public static class GalleryScene
     /// <summary>A tower laid out as the game lays one out: the base, the turning model, the level badge.</summary>
     private static void Tower(World world, TowerGroup group, int rank, Vector2 at, float degrees, bool shooting, int level)
     {
-        var root = Sprite(world, null, $"Tower {group} {rank}", ArtNames.TowerBase(group, rank), at, Vector2.One, 20).Transform;
+        var root = Sprite(world, null, $"Tower {group} {rank}", ArtNames.AtLevel(ArtNames.TowerBase(group, rank), level), at, Vector2.One, 20).Transform;
 
         var muzzles = group == TowerGroup.gun ? rank : 1;
         var reload = ReloadOf(rank);
@@ -171,6 +172,7 @@ public static class GalleryScene
             .AddAnimation(ArtNames.TowerIdle, 1.2f)
             .AddAnimation(ArtNames.TowerShot, reload, events);
         var model = Rig(world, root, "Model", data, shooting ? ArtNames.TowerShot : ArtNames.TowerIdle, Vector2.One, 21);
+        model.GetComponent<SpriteRenderer>()!.sprite = new Sprite(ArtNames.AtLevel(data.Name, level), new Vector2(PixelsPerUnit));
         model.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
 
         var badge = world.CreateObject("Level", root);
@@ -227,7 +229,9 @@ public static class GalleryScene
         label.fontSize = size;
         label.color = color;
         label.align = align;
-        label.size = align == TextAlign.Left ? new Vector2(200f, size * 1.6f) : new Vector2(360f, size * 1.6f);
+        // A line's height and a pitch for each further line; centred captions may span most of the canvas.
+        var height = size * (1.6f + 1.12f * text.Count(c => c == '\n'));
+        label.size = align == TextAlign.Left ? new Vector2(200f, height) : new Vector2(480f, height);
         if (align == TextAlign.Left) label.Transform.LocalPosition += new Vector3(100f, 0f, 0f);
         return label;
     }

@@ -5,7 +5,7 @@ using Roost.Platform;
 /// Every key begins with <see cref="Prefix"/>, which is also what "Start over" keeps:
 /// <c>settings.musicVolume</c> and <c>settings.effectsVolume</c> (0–100), <c>settings.uiScale</c> (percent,
 /// 50–150: below 100 the canvas shrinks inside the window, above it the window grows), <c>settings.fullScreen</c>,
-/// <c>settings.colourBlind</c> and <c>settings.levelSummary</c> (0 or 1), and
+/// <c>settings.colourBlind</c>, <c>settings.levelSummary</c> and <c>settings.screenShake</c> (0 or 1), and
 /// <c>settings.key.&lt;action&gt;</c> (key names joined by commas, e.g. <c>Enter,Space</c>).
 /// </summary>
 public sealed class GameSettings
@@ -24,6 +24,8 @@ public sealed class GameSettings
     public const string ColourBlindKey = Prefix + "colourBlind";
     /// <summary>0 to go without the summary after a level (shown when missing or 1).</summary>
     public const string LevelSummaryKey = Prefix + "levelSummary";
+    /// <summary>0 to keep the field still when a boss falls or the chicken is lost (shakes when missing or 1).</summary>
+    public const string ScreenShakeKey = Prefix + "screenShake";
     /// <summary>Stem of the binding keys; the action's name follows.</summary>
     public const string KeyBindingStem = Prefix + "key.";
 
@@ -59,6 +61,9 @@ public sealed class GameSettings
 
     /// <summary>The summary of damage by group, kills and time after each won or lost level; on unless turned off.</summary>
     public bool LevelSummary { get => _store.GetInt(LevelSummaryKey, 1) != 0; set => _store.SetInt(LevelSummaryKey, value ? 1 : 0); }
+
+    /// <summary>The field's small shakes (a boss's fall, the chicken's loss, a boss's stomp); on unless turned off.</summary>
+    public bool ScreenShake { get => _store.GetInt(ScreenShakeKey, 1) != 0; set => _store.SetInt(ScreenShakeKey, value ? 1 : 0); }
 
     private int Percent(string key, int fallback) => Math.Clamp(_store.GetInt(key, fallback), 0, 100);
 
@@ -128,7 +133,10 @@ public sealed class GameSettings
         {
             if (other == action || !SharesAScreen(action, other)) continue;
             var taken = KeysFor(other).Intersect(keys).FirstOrDefault();
-            if (taken != Key.None) { refusal = $"{KeyNames.Of(taken)} is already bound to {KeyNames.Of(other)}."; return false; }
+            if (taken == Key.None) continue;
+            // A key of an action the player is not offered is refused without naming it.
+            refusal = KeyNames.IsOffered(other) ? $"{KeyNames.Of(taken)} is already bound to {KeyNames.Of(other)}." : $"{KeyNames.Of(taken)} is already bound to a testing key.";
+            return false;
         }
         _store.SetString(KeyBindingStem + action, string.Join(",", keys));
         return true;

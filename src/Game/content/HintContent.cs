@@ -1,7 +1,10 @@
 using System.Numerics;
 using Roost.Platform;
 
-/// <summary>The first-time hints' card at the top of the field, and the "?" button (under the gold) with the controls.</summary>
+/// <summary>
+/// The first-time hints' card at the top of the field (a banner), and the "?" button (under the gold) with the
+/// controls, a modal panel: a click anywhere or the Back key puts it away.
+/// </summary>
 public static class HintContent
 {
     /// <summary>The controls as the "?" card lists them, with the keys the player has bound now.</summary>
@@ -14,7 +17,6 @@ public static class HintContent
         $"{KeyNames.Spoken(keys, KeyAction.Pause)}: pause to plan",
         $"{KeyNames.Spoken(keys, KeyAction.Speed1)}, {KeyNames.Spoken(keys, KeyAction.Speed2)}, {KeyNames.Spoken(keys, KeyAction.Speed3)}: game speed",
         $"{KeyNames.Spoken(keys, KeyAction.Back)}: close the panel on top",
-        $"{KeyNames.Spoken(keys, KeyAction.DebugLose)} / {KeyNames.Spoken(keys, KeyAction.DebugWin)}: lose / win the level at once",
         $"{KeyNames.Spoken(keys, KeyAction.FullScreen)}: full screen;  gear: settings",
     ];
 
@@ -23,30 +25,37 @@ public static class HintContent
         var hints = w.CreateObject("FirstTimeHints", parent).AddComponent<FirstTimeHints>();
         var card = w.CreateObject("HintCard", hints.Transform);
         card.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
+        card.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
         var face = card.AddComponent<Button>();
-        face.size = new Vector2(500, 80);
+        face.size = new Vector2(500, 90);
         face.color = 0xFFF4D6FF;
         face.onClick.Bind(hints, nameof(FirstTimeHints.Dismiss));
-        hints.label = HudContent.AddLabel(w, card.Transform, "Text", new(0f, 8f), 20f, new(480, 40));
+        // Two lines tall: the longer hints break in two rather than shrink.
+        hints.label = HudContent.AddLabel(w, card.Transform, "Text", new(0f, 12f), 20f, new(480, 46));
         hints.label.color = 0x1E1E2EFF;
         hints.label.outline = false;
-        var note = HudContent.AddLabel(w, card.Transform, "ClickAway", new(0f, -24f), 14f, new(480, 20), "click to close");
+        var note = HudContent.AddLabel(w, card.Transform, "ClickAway", new(0f, -30f), 14f, new(480, 20), "click to close");
         note.color = 0x5A5A6AFF;
         note.outline = false;
         hints.card = card;
 
         var help = w.CreateObject("HelpCard", parent);
+        ModalPanel.Make(help);
+        HudContent.AddShade(help, 0x10101880);
         var helpFace = help.AddComponent<Button>();
+        helpFace.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
+        GameSettings.AddShortcut(w, helpFace, KeyAction.Back);
         var controls = Controls(new GameSettings(w.Settings));
+        var sheet = w.CreateObject("Sheet", help.Transform);
         // Tall enough for every line, a title above them.
-        helpFace.size = new Vector2(480, 70f + 34f * controls.Length);
-        helpFace.color = 0x1E1E2EEE;
-        var top = helpFace.size.Y / 2f;
-        HudContent.AddLabel(w, help.Transform, "Title", new(0f, top - 30f), 26f, new(440, 34), "Controls");
+        var size = new Vector2(480, 70f + 34f * controls.Length);
+        HudContent.AddRounded(sheet, size, 0x1E1E2EEE, 18f);
+        var top = size.Y / 2f;
+        HudContent.AddLabel(w, sheet.Transform, "Title", new(0f, top - 30f), 26f, new(440, 34), "Controls");
         var lines = new Label[controls.Length];
         for (var i = 0; i < controls.Length; i++)
         {
-            lines[i] = HudContent.AddLabel(w, help.Transform, "Line" + i, new(0f, top - 75f - 34f * i), 18f, new(440, 28), controls[i]);
+            lines[i] = HudContent.AddLabel(w, sheet.Transform, "Line" + i, new(0f, top - 75f - 34f * i), 18f, new(440, 28), controls[i]);
             lines[i].align = TextAlign.Left;
         }
         help.SetActive(false);

@@ -24,6 +24,7 @@ public static class HudContent
         var canvas = hudObject.AddComponent<Canvas>();
         canvas.sortOrder = 10;
         var hud = hudObject.AddComponent<GamePlay>();
+        hudObject.AddComponent<BannerQueue>();
         hud.readyEase = Ease.OutBack;
         hud.limitX = 1080;
 
@@ -54,18 +55,25 @@ public static class HudContent
         SettingsContent.AddGear(w, hudObject.Transform, new(245f, 435f), settings);
         hud.levelProgressBar = BuildProgressBar(w, hudObject.Transform, new Vector2(75f, 435f));
 
-        var ribbon = w.CreateObject("WaveRibbon", hudObject.Transform);
+        // The level's banners on a canvas of their own, over the tower card and under the panels; shown while
+        // one of them has the banner queue's turn.
+        var banners = w.CreateObject("Banners", hudObject.Transform);
+        hud.bannerLayer = banners.AddComponent<Canvas>();
+        hud.bannerLayer.sortOrder = BannerQueue.SortOrder;
+        hud.bannerLayer.Enabled = false;
+        var ribbon = w.CreateObject("WaveRibbon", banners.Transform);
         ribbon.Transform.LocalPosition = new Vector3(-1080f, 0f, 0f);
         var ribbonImage = ribbon.AddComponent<Image>();
         ribbonImage.sprite = new Sprite(ArtNames.BannerRibbon, new Vector2(400, 84));
         ribbonImage.SetNativeSize();
         ribbonImage.color = 0;
-        hud.waveTxt = AddLabel(w, hudObject.Transform, "WaveText", new(-1080f, 0f), 40f, new(420, 64));
+        hud.waveTxt = AddLabel(w, banners.Transform, "WaveText", new(-1080f, 0f), 40f, new(420, 64));
         var backing = ribbon.AddComponent<BannerBacking>();
         backing.label = hud.waveTxt;
         backing.image = ribbonImage;
-        hud.informTxt = AddLabel(w, hudObject.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
+        hud.informTxt = AddLabel(w, banners.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
         hud.informTxt.color = 0xF2C14EFF;
+        BossContent.Build(w, hudObject.Transform, hud);
         var pause = BuildPauseVeil(w, hudObject, settings);
         BuildSpeedButton(w, hudObject);
 
@@ -75,7 +83,8 @@ public static class HudContent
         bottomPanel.size = new Vector2(540, 160);
         bottomPanel.color = 0x1E1E2EFF;
         bottomPanel.cornerRadius = 0f;
-        AddLabel(w, hudObject.Transform, "NextLevelCaption", new(175f, -345f), 18f, new(110, 26), "next Lv");
+        // The level a raise of the tower level gives (what bought towers would start at), not the next stage.
+        AddLabel(w, hudObject.Transform, "NextLevelCaption", new(172f, -345f), 16f, new(104, 44), "next tower\nlevel");
         hud.nextLevelTxt = AddLabel(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
         BuildButtons(w, hudObject.Transform, hud);
         OddsContent.Build(w, hudObject.Transform, hud);
@@ -112,7 +121,7 @@ public static class HudContent
 
     /// <summary>
     /// The pause's veil covers the field between the bars, banners included, and takes no presses but on its
-    /// Settings button, which sits below the words, over the road, clear of every pedestal.
+    /// Settings and Title buttons, which sit side by side below the words, over the road, clear of every pedestal.
     /// </summary>
     private static PlanningPause BuildPauseVeil(World w, SceneObject hudObject, SettingsPanel settings)
     {
@@ -123,7 +132,8 @@ public static class HudContent
         var title = AddLabel(w, veil.Transform, "Title", new(0f, -125f), 56f, new(400, 90), "Paused");
         title.color = 0xF2C14EFF;
         pause.hint = AddLabel(w, veil.Transform, "Hint", new(0f, -172f), 20f, new(480, 30), PlanningPause.HintFor(new GameSettings(w.Settings)));
-        SettingsContent.AddOpener(w, veil.Transform, "PauseSettingsButton", new(0f, -222f), new(180, 46), "\u2699 Settings", settings);
+        SettingsContent.AddOpener(w, veil.Transform, "PauseSettingsButton", new(-98f, -222f), new(180, 46), "\u2699 Settings", settings);
+        SettingsContent.Button(w, veil.Transform, "PauseTitleButton", new(98f, -222f), new(180, 46), "\u25C0 Title", pause, nameof(PlanningPause.ToTitle));
         veil.SetActive(false);
         pause.veil = veil;
         return pause;
@@ -183,6 +193,7 @@ public static class HudContent
         manager.towerMenu = TowerMenuContent.Build(w, menus.Transform);
 
         var panelObject = w.CreateObject("AdBlockPanel", menus.Transform);
+        ModalPanel.Make(panelObject);
         AddShade(panelObject, 0x10101899);
         var card = w.CreateObject("Card", panelObject.Transform);
         AddRounded(card, new Vector2(420, 220), 0x1E1E2EFF, 18f);

@@ -3,6 +3,16 @@ using Roost.Platform;
 /// <summary>How the settings panel and its messages name the keyboard's actions and keys for a player.</summary>
 public static class KeyNames
 {
+    /// <summary>
+    /// The actions the settings panel and the "?" card offer a player: all but the level-skipping keys, which
+    /// are there for trying the level loop (the README names them) and keep working without being offered.
+    /// </summary>
+    public static readonly KeyAction[] Offered =
+        System.Array.FindAll(System.Enum.GetValues<KeyAction>(), a => a is not (KeyAction.DebugLose or KeyAction.DebugWin));
+
+    /// <summary>True for an action the player is offered.</summary>
+    public static bool IsOffered(KeyAction action) => System.Array.IndexOf(Offered, action) >= 0;
+
     public static string Of(KeyAction action) => action switch
     {
         KeyAction.FullScreen => "Full screen",

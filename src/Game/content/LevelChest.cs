@@ -4,7 +4,8 @@ using tovik.manager;
 
 /// <summary>
 /// Pays a chest for every won boss level: chips that grow with the bosses beaten, tower level cards, grey
-/// cards for a random tower and draws of better cards, credited and saved at once, with a notice on screen for a moment.
+/// cards for a random tower and draws of better cards, credited and saved at once, with a notice on screen
+/// for a moment when its turn in the banner queue comes.
 /// It watches the wave loop's level, so it needs no hook in the loop: a rise by one from a boss level is
 /// that level won (a loss never raises it).
 /// </summary>
@@ -19,7 +20,7 @@ public class LevelChest : Component
     public OnPayingSucessful onPaid = new();
 
     [NonSerialized] private int _seen = -1;
-    [NonSerialized] private double _toastUntil;
+    [NonSerialized] private Banner? _banner;
 
     /// <summary>Tower level cards in every chest: a new tower level every second boss, when the chips are there.</summary>
     public const int LevelCards = 2;
@@ -65,7 +66,6 @@ public class LevelChest : Component
 
     protected override void OnFrame()
     {
-        if (notice is not null && notice.ActiveSelf && World.Time.UnscaledTime >= _toastUntil) notice.SetActive(false);
         var waves = WaveManager.Instance;
         if (waves is null) return;
         var level = waves.currentLevel;
@@ -84,8 +84,17 @@ public class LevelChest : Component
         onPaid.Invoke(bag);
         var text = RewardText.Of(bag);
         World.Log.Debug($"Level chest for level {level + 1}: {text}");
-        if (toast is not null) toast.text = "LEVEL CHEST: " + text;
-        notice?.SetActive(true);
-        _toastUntil = World.Time.UnscaledTime + toastSeconds;
+        Announce("LEVEL CHEST: " + text);
+    }
+
+    /// <summary>The notice's turn in the banner queue.</summary>
+    public Banner Banner => _banner ??= new Banner("chest", BannerPriority.Toast, toastSeconds, () => notice?.SetActive(true), () => notice?.SetActive(false));
+
+    /// <summary>Shows <paramref name="text"/> on the notice when its turn comes; a notice still up or waiting gives way to it.</summary>
+    public void Announce(string text)
+    {
+        if (toast is not null) toast.text = text;
+        BannerQueue.Withdraw(Banner);
+        BannerQueue.Post(Banner);
     }
 }

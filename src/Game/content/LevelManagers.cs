@@ -10,6 +10,22 @@ using tovik.manager;
 /// </summary>
 public static class LevelManagers
 {
+    /// <summary>Log line of every way back to the title from a level (scripts driving the window look for it).</summary>
+    public const string BackToTitleLine = "Back to the title, the progress saved";
+
+    /// <summary>
+    /// Leaves for the title at the end of the frame: the player and the level reached are written first, and
+    /// the managers let go, so the next PLAY builds the level afresh from the save, as a new run would.
+    /// </summary>
+    public static void LeaveForTitle(World w)
+    {
+        if (UserProfile.Instance is { } profile && profile.IsAlive()) profile.SaveData();
+        Release(w);
+        w.Settings.Flush();
+        w.Log.Debug(BackToTitleLine);
+        w.LoadSceneAsync(TitleScene.Name);
+    }
+
     public static void Release(World w)
     {
         Release<GameManager>(w);

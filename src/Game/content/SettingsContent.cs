@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roost.Platform;
 
-/// <summary>Builds the settings panel, hidden, on its own canvas above everything else in the scene.</summary>
+/// <summary>Builds the settings panel, hidden, as a modal panel with its Start over question as its sheet.</summary>
 public static class SettingsContent
 {
     private const uint Raised = 0x2E3A59FF, Warning = 0xC0504DFF, White = 0xFFFFFFFF;
@@ -15,32 +15,36 @@ public static class SettingsContent
         var panel = host.AddComponent<SettingsPanel>();
         var root = w.CreateObject("SettingsRoot", host.Transform);
         panel.root = root;
+        ModalPanel.Make(root);
         HudContent.AddShade(root, 0x101018CC);
         var body = w.CreateObject("Panel", root.Transform);
         HudContent.AddRounded(body, new Vector2(510, 900), 0x2A2A3CFF, 18f);
         var b = body.Transform;
 
         Text(w, b, "Heading", "Settings", new(0f, 405f), 40f, new(300, 50)).color = TitleScene.Accent;
-        var close = Button(w, b, "CloseButton", new(210f, 405f), new(56, 52), "\u2715", panel, nameof(SettingsPanel.Close));
+        var (_, closeKey) = MenuParts.AddClose(w, b, new(210f, 405f), panel, nameof(SettingsPanel.Close));
 
-        (panel.musicSlider, panel.musicText) = Stepper(w, b, "Music", 330f, panel, nameof(SettingsPanel.MusicDown), nameof(SettingsPanel.MusicUp));
-        (panel.effectsSlider, panel.effectsText) = Stepper(w, b, "Effects", 260f, panel, nameof(SettingsPanel.EffectsDown), nameof(SettingsPanel.EffectsUp));
-        (panel.scaleSlider, panel.scaleText) = Stepper(w, b, "UI scale", 190f, panel, nameof(SettingsPanel.ScaleDown), nameof(SettingsPanel.ScaleUp));
+        // Rows 58 apart leave a gap of a dozen pixels between the buttons and room for every toggle above the keys.
+        (panel.musicSlider, panel.musicText) = Stepper(w, b, "Music", 340f, panel, nameof(SettingsPanel.MusicDown), nameof(SettingsPanel.MusicUp));
+        (panel.effectsSlider, panel.effectsText) = Stepper(w, b, "Effects", 282f, panel, nameof(SettingsPanel.EffectsDown), nameof(SettingsPanel.EffectsUp));
+        (panel.scaleSlider, panel.scaleText) = Stepper(w, b, "UI scale", 224f, panel, nameof(SettingsPanel.ScaleDown), nameof(SettingsPanel.ScaleUp));
         panel.scaleSlider.minValue = GameSettings.MinUiScale;
         panel.scaleSlider.maxValue = GameSettings.MaxUiScale;
-        panel.fullScreenText = Toggle(w, b, "Full screen", 120f, panel, nameof(SettingsPanel.ToggleFullScreen));
-        panel.colourBlindText = Toggle(w, b, "Colour-blind safe", 55f, panel, nameof(SettingsPanel.ToggleColourBlind));
-        panel.levelSummaryText = Toggle(w, b, "Level summary", -5f, panel, nameof(SettingsPanel.ToggleLevelSummary));
+        panel.fullScreenText = Toggle(w, b, "Full screen", 166f, panel, nameof(SettingsPanel.ToggleFullScreen));
+        panel.colourBlindText = Toggle(w, b, "Colour-blind safe", 108f, panel, nameof(SettingsPanel.ToggleColourBlind));
+        panel.levelSummaryText = Toggle(w, b, "Level summary", 50f, panel, nameof(SettingsPanel.ToggleLevelSummary));
+        panel.screenShakeText = Toggle(w, b, "Screen shake", -8f, panel, nameof(SettingsPanel.ToggleScreenShake));
 
         Text(w, b, "KeysHeading", "Keys (click, then press a key)", new(0f, -55f), 22f, new(460, 30)).color = TitleScene.Accent;
-        var actions = Enum.GetValues<KeyAction>();
+        var actions = KeyNames.Offered;
         panel.bindingTexts = new Label?[actions.Length];
         for (var i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            // Two columns of bindings, so every key the game reads fits above the message and Start over.
+            // Two columns of bindings, so every key the game reads fits above the message and Start over, the
+            // message clear of the last row's buttons.
             var column = i % 2;
-            var y = -98f - (i / 2) * 50f;
+            var y = -98f - (i / 2) * 46f;
             var x = column == 0 ? -125f : 125f;
             Text(w, b, $"{action}Caption", KeyNames.Of(action), new(x - 64f, y), 16f, new(106, 30)).align = TextAlign.Left;
             var change = Button(w, b, $"Bind{action}", new(x + 57f, y), new(124, 42), "", panel, null);
@@ -49,13 +53,14 @@ public static class SettingsContent
             change.onClick.AddListener(() => panel.Rebind(action));
             panel.bindingTexts[i] = change.Label;
         }
-        panel.messageText = Text(w, b, "Message", "", new(0f, -345f), 20f, new(470, 30));
+        panel.messageText = Text(w, b, "Message", "", new(0f, -371f), 20f, new(470, 28));
         panel.messageText.color = TitleScene.Accent;
-        var startOver = Button(w, b, "StartOverButton", new(0f, -400f), new(240, 56), "Start over", panel, nameof(SettingsPanel.AskStartOver));
+        var startOver = Button(w, b, "StartOverButton", new(0f, -415f), new(240, 52), "Start over", panel, nameof(SettingsPanel.AskStartOver));
         startOver.color = Warning;
 
         var confirm = w.CreateObject("StartOverConfirm", root.Transform);
         panel.confirm = confirm;
+        ModalPanel.Make(confirm);
         HudContent.AddShade(confirm, 0x101018AA);
         var box = w.CreateObject("Box", confirm.Transform);
         HudContent.AddRounded(box, new Vector2(440, 230), 0x3A3A50FF, 16f);
@@ -64,7 +69,7 @@ public static class SettingsContent
         Button(w, box.Transform, "YesButton", new(-95f, -55f), new(160, 56), "Start over", panel, nameof(SettingsPanel.ConfirmStartOver)).color = Warning;
         var keep = Button(w, box.Transform, "NoButton", new(95f, -55f), new(160, 56), "Keep", panel, nameof(SettingsPanel.CancelStartOver));
         // Escape answers the question when it is up (it lies over the close button), else closes the panel.
-        panel.backKeys = [GameSettings.AddShortcut(w, close, KeyAction.Back), GameSettings.AddShortcut(w, keep, KeyAction.Back)];
+        panel.backKeys = [closeKey, GameSettings.AddShortcut(w, keep, KeyAction.Back)];
         confirm.SetActive(false);
         root.SetActive(false);
         return panel;
@@ -100,11 +105,12 @@ public static class SettingsContent
         return Button(w, b, caption.Replace(" ", "") + "Toggle", new(ValueX, y), new(120, 46), "Off", panel, method).Label!;
     }
 
-    private static Button Button(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, SettingsPanel panel, string? method)
+    /// <summary>A button in the panel's look that runs <paramref name="method"/> of <paramref name="target"/> (none when null).</summary>
+    public static Button Button(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, Component target, string? method)
     {
         var button = TowerMenuContent.AddTextButton(w, parent, name, at, size, text, 22f, Raised);
         button.Label!.color = White;
-        if (method is not null) button.onClick.Bind(panel, method);
+        if (method is not null) button.onClick.Bind(target, method);
         return button;
     }
 

@@ -1,8 +1,8 @@
 using Roost.Platform;
 
 /// <summary>
-/// The settings panel's behaviour: volumes and UI scale step by ten, full screen, the colour-blind look and
-/// the level summary toggle, a key binding waits for the next key pressed (refused with a message when
+/// The settings panel's behaviour: volumes and UI scale step by ten, full screen, the colour-blind look, the
+/// level summary and the screen shake toggles, a key binding waits for the next key pressed (refused with a message when
 /// taken), and Start over asks once more before it keeps the file aside and makes a new player. Open it with
 /// <see cref="Open"/>.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class SettingsPanel : Component
     public Slider? musicSlider, effectsSlider, scaleSlider;
     public Label? musicText, effectsText, scaleText, fullScreenText, colourBlindText, messageText;
     public Label? levelSummaryText;
+    public Label? screenShakeText;
     public Label?[] bindingTexts = [];
     public SceneObject? confirm;
 
@@ -69,6 +70,7 @@ public sealed class SettingsPanel : Component
     public void ToggleFullScreen() => Change(s => s.FullScreen = !s.FullScreen);
     public void ToggleColourBlind() => Change(s => s.ColourBlind = !s.ColourBlind);
     public void ToggleLevelSummary() => Change(s => s.LevelSummary = !s.LevelSummary);
+    public void ToggleScreenShake() => Change(s => s.ScreenShake = !s.ScreenShake);
 
     private void Scale(int by)
     {
@@ -109,11 +111,9 @@ public sealed class SettingsPanel : Component
     {
         var backup = Settings.StartOver();
         UserProfile.Instance?.StartOver();
-        LevelManagers.Release(World);
-        World.Settings.Flush();
         World.Log.Debug(StartedOverLine + (backup ?? "(no file)"));
         Close();
-        World.LoadSceneAsync(TitleScene.Name);
+        LevelManagers.LeaveForTitle(World);
     }
 
     protected override void OnFrame()
@@ -175,7 +175,8 @@ public sealed class SettingsPanel : Component
         if (fullScreenText is not null) fullScreenText.text = s.FullScreen ? "On" : "Off";
         if (colourBlindText is not null) colourBlindText.text = s.ColourBlind ? "On" : "Off";
         if (levelSummaryText is not null) levelSummaryText.text = s.LevelSummary ? "On" : "Off";
-        var actions = Enum.GetValues<KeyAction>();
+        if (screenShakeText is not null) screenShakeText.text = s.ScreenShake ? "On" : "Off";
+        var actions = KeyNames.Offered;
         for (var i = 0; i < actions.Length && i < bindingTexts.Length; i++)
             if (bindingTexts[i] is { } label) label.text = KeyNames.Of(s.KeysFor(actions[i]));
     }

@@ -15,11 +15,14 @@ public static class ShopContent
     public const int TowerChestCost = 80;
     public const int GiftMinutes = 5;
 
-    /// <summary>The free gift: chips and a grey card, so a player stuck at a boss still grows between chests.</summary>
+    /// <summary>The free gift: chips and grey cards, so a player stuck at a boss still grows between chests.</summary>
     public const int GiftChips = 150;
 
     /// <summary>Grey cards of a random group in the free gift.</summary>
     public const int GiftCards = 2;
+
+    /// <summary>What the gift row's clock says while the gift can be claimed, and before the time while it rests.</summary>
+    public const string GiftReadyText = "Ready to claim", GiftWaitLead = "Next gift in ";
 
     /// <summary>Diamonds per pack and the price the simulated sheet names.</summary>
     public static readonly (int Value, string Price)[] Packs = [(100, "$0.99"), (550, "$4.99"), (1200, "$9.99")];
@@ -44,21 +47,16 @@ public static class ShopContent
     public static ShopUI Build(World w, Transform parent)
     {
         var root = w.CreateObject("Shop", parent);
+        ModalPanel.Make(root);
         HudContent.AddShade(root, 0x101018E6);
         var shop = root.AddComponent<ShopUI>();
         HudContent.AddRounded(w.CreateObject("Panel", root.Transform), new Vector2(510, 930), Panel, 18f);
 
         HudContent.AddLabel(w, root.Transform, "Title", new(0f, CloseY), 40f, new(300, 56), "SHOP");
-        var close = TextButton(w, root.Transform, "CloseButton", new(CloseX, CloseY), new(64, 56), "X", 0xDDDDDDFF);
-        close.onClick.Bind(shop, nameof(ShopUI.Hide));
-        GameSettings.AddShortcut(w, close, KeyAction.Back);
+        MenuParts.AddClose(w, root.Transform, new(CloseX, CloseY), shop, nameof(ShopUI.Hide));
 
-        Icon(w, root.Transform, ArtNames.IconDiamond, new(-180f, 352f), 34f);
-        shop.diamondsTxt = HudContent.AddLabel(w, root.Transform, "DiamondsText", new(-95f, 352f), 28f, new(130, 40), "0");
-        shop.diamondsTxt.align = TextAlign.Left;
-        Icon(w, root.Transform, ArtNames.IconChip, new(40f, 352f), 34f);
-        shop.chipsTxt = HudContent.AddLabel(w, root.Transform, "ChipsText", new(125f, 352f), 28f, new(130, 40), "0");
-        shop.chipsTxt.align = TextAlign.Left;
+        shop.diamondsTxt = MenuParts.AddCurrency(w, root.Transform, "Diamonds", ArtNames.IconDiamond, new(-150f, 352f));
+        shop.chipsTxt = MenuParts.AddCurrency(w, root.Transform, "Chips", ArtNames.IconChip, new(40f, 352f));
 
         Caption(w, root.Transform, "PacksCaption", 298f, "DIAMOND PACKS  (simulated store, no real payment)");
         var packs = new DiamondPack[Packs.Length];
@@ -134,6 +132,9 @@ public static class ShopContent
         countdownLabel.color = Gold;
         var countdown = countdownLabel.SceneObject.AddComponent<TextCountdown>();
         countdown._button = button;
+        // A bare "00:00:00" beside CLAIM, then "04:59", reads as two different clocks: the row says what each means.
+        countdown.idleText = GiftReadyText;
+        countdown.countingLead = GiftWaitLead;
         gift.onCompleted.Bind(shop, nameof(ShopUI.OnRewardPaid));
         gift.onCompleted.AddListener(_ => countdown.StartCountdown(GiftMinutes));
     }
@@ -175,6 +176,7 @@ public static class ShopContent
     private static SimulatedStore BuildStore(World w, Transform parent, ShopUI shop)
     {
         var root = w.CreateObject("SimulatedStore", parent);
+        ModalPanel.Make(root);
         HudContent.AddShade(root, 0x10101899);
         var store = root.AddComponent<SimulatedStore>();
         store.shop = shop;
@@ -184,9 +186,10 @@ public static class ShopContent
         head.color = Gold;
         HudContent.AddLabel(w, card.Transform, "Notice", new(0f, 74f), 18f, new(420, 26), "A stand-in: no real payment, nothing is charged.");
         store.questionTxt = HudContent.AddLabel(w, card.Transform, "Question", new(0f, 20f), 24f, new(420, 34));
-        var confirm = TextButton(w, card.Transform, "ConfirmButton", new(ConfirmX, ConfirmY), new(190, 60), "BUY (SIMULATED)", Gold);
+        // Both answers in one size, the longer one's.
+        var confirm = TextButton(w, card.Transform, "ConfirmButton", new(ConfirmX, ConfirmY), new(190, 60), "BUY (SIMULATED)", Gold, 20f);
         confirm.onClick.Bind(store, nameof(SimulatedStore.Confirm));
-        var cancel = TextButton(w, card.Transform, "CancelButton", new(-ConfirmX, ConfirmY), new(170, 60), "CANCEL", 0xDDDDDDFF);
+        var cancel = TextButton(w, card.Transform, "CancelButton", new(-ConfirmX, ConfirmY), new(170, 60), "CANCEL", 0xDDDDDDFF, 20f);
         cancel.onClick.Bind(store, nameof(SimulatedStore.Cancel));
         GameSettings.AddShortcut(w, cancel, KeyAction.Back);
         root.SetActive(false);
@@ -198,6 +201,8 @@ public static class ShopContent
         var o = w.CreateObject("LevelChest", parent);
         var chest = o.AddComponent<LevelChest>();
         var toastObject = w.CreateObject("Notice", o.Transform);
+        // A banner: it waits its turn in the banner queue, over the field and under the panels.
+        toastObject.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
         toastObject.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
         HudContent.AddRounded(toastObject, new Vector2(500, 64), 0x1E1E2EEE, 14f);
         Icon(w, toastObject.Transform, ArtNames.IconChest, new(-215f, 0f), 48f);
@@ -222,7 +227,7 @@ public static class ShopContent
         image.SetNativeSize();
     }
 
-    private static Button TextButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, uint color)
+    private static Button TextButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, uint color, float fontSize = 24f)
     {
         var o = w.CreateObject(name, parent);
         o.Transform.LocalPosition = new Vector3(at, 0f);
@@ -230,7 +235,7 @@ public static class ShopContent
         button.size = size;
         button.color = color;
         if (text.Length == 0) return button;
-        var label = HudContent.AddLabel(w, o.Transform, "Label", Vector2.Zero, text.Length > 8 ? 18f : 24f, new(size.X - 10f, 30f), text);
+        var label = HudContent.AddLabel(w, o.Transform, "Label", Vector2.Zero, fontSize, new(size.X - 10f, 30f), text);
         label.color = Ink;
         label.outline = false;
         return button;

@@ -3,14 +3,14 @@ using Roost.Platform;
 using tovik.character;
 
 /// <summary>
-/// The statistics on screen: the tower card with its range circle, and the level summary, on a canvas above
-/// the HUD and below the menus. The summary sits in the lower half of the field, clear of the level banner,
-/// the countdown words and the board's first rows.
+/// The statistics on screen: the tower card with its range circle, on a canvas above the HUD and under the
+/// banners, and the level summary, a compact strip on the one stretch of the field that holds neither a
+/// pedestal nor the road: the grass inside the loop, between the board's last row and the road's bottom.
 /// </summary>
 public static class StatsContent
 {
     /// <summary>Where the summary's panel sits and how large it is, in canvas pixels from the centre.</summary>
-    public static readonly Vector2 SummaryAt = new(0f, -180f), SummarySize = new(470, 250);
+    public static readonly Vector2 SummaryAt = new(0f, -109f), SummarySize = new(356, 84);
 
     private const uint Backing = 0x1E1E2EEE, Ink = 0xFFFFFFFF, Muted = 0xB8B4C8FF, Track = 0x00000066, Accent = 0xF2C14EFF;
 
@@ -77,35 +77,37 @@ public static class StatsContent
         var summary = host.AddComponent<LevelSummary>();
         var panel = w.CreateObject("LevelSummary", host.Transform);
         panel.Transform.LocalPosition = new Vector3(SummaryAt, 0f);
-        HudContent.AddRounded(panel, SummarySize, Backing, 18f);
-        var face = panel.AddComponent<Button>();
-        face.size = SummarySize;
-        face.color = Backing;
-        face.onClick.Bind(summary, nameof(LevelSummary.Dismiss));
+        // A banner: over the tower card, under the panels, and it catches no press, so a drag across it
+        // reaches the board as if it were not there.
+        panel.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
+        HudContent.AddRounded(panel, SummarySize, Backing, 14f);
         summary.panel = panel;
-        summary.face = face;
         var t = panel.Transform;
-        summary.title = Text(w, t, "Title", new(0f, 96f), 28f, new(440, 36));
-        summary.detail = Text(w, t, "Detail", new(0f, 66f), 18f, new(440, 26), color: 0xD8D4E6FF);
+        var width = SummarySize.X - 20f;
+        summary.title = Text(w, t, "Title", new(0f, 27f), 20f, new(width, 26));
+        summary.detail = Text(w, t, "Detail", new(0f, 7f), 14f, new(width, 20), color: 0xD8D4E6FF);
         var groups = LevelSummary.Groups;
         summary.bars = new Image?[groups.Length];
         summary.values = new Label?[groups.Length];
+        summary.damages = new Label?[groups.Length];
+        var cell = width / groups.Length;
         for (var i = 0; i < groups.Length; i++)
         {
             var group = groups[i];
-            var y = 32f - 30f * i;
-            Picture(w, t, group + "Badge", new(-210f, y), new(24, 24), ArtNames.StatsBadge(group));
-            Text(w, t, group + "Name", new(-157f, y), 18f, new(70, 26), group.ToString(), TextAlign.Left);
+            // A cell a group, side by side: its badge and share, a thin bar of the share, and its damage.
+            var x = (i - (groups.Length - 1) / 2f) * cell;
+            Picture(w, t, group + "Badge", new(x - 24f, -15f), new(18, 18), ArtNames.StatsBadge(group));
+            summary.values[i] = Text(w, t, group + "Value", new(x + 10f, -15f), 14f, new(44, 18), align: TextAlign.Left);
             var track = w.CreateObject(group + "Track", t);
-            track.Transform.LocalPosition = new Vector3(-3f, y, 0f);
-            HudContent.AddRounded(track, new Vector2(230, 18), Track, 9f);
-            var bar = Picture(w, t, group + "Bar", new(-3f, y), new(230, 18), ArtNames.StatsBar(group));
+            track.Transform.LocalPosition = new Vector3(x, -28f, 0f);
+            HudContent.AddRounded(track, new Vector2(cell - 14f, 5), Track, 2.5f);
+            var bar = Picture(w, t, group + "Bar", new(x, -28f), new(cell - 14f, 5), ArtNames.StatsBar(group));
             bar.fillMethod = FillMethod.Horizontal;
             bar.fillAmount = 0f;
             summary.bars[i] = bar;
-            summary.values[i] = Text(w, t, group + "Value", new(170f, y), 16f, new(110, 24), align: TextAlign.Right);
+            summary.damages[i] = Text(w, t, group + "Damage", new(x, -38f), 11f, new(cell - 6f, 14), color: Muted);
         }
-        Text(w, t, "ClickAway", new(0f, -100f), 14f, new(440, 20), "click to close", color: Muted);
+        panel.SetActive(false);
         return summary;
     }
 }

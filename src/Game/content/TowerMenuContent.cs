@@ -8,9 +8,6 @@ using Roost.Platform;
 /// </summary>
 public static class TowerMenuContent
 {
-    /// <summary>Above the HUD, below the ad-wait panel and the sponsored break.</summary>
-    public const int SortOrder = 40;
-
     public const float HeaderY = 440f;
     public static readonly Vector2 ClosePosition = new(232f, HeaderY);
     public static readonly Vector2 BuilderCardPosition = new(0f, 362f);
@@ -35,17 +32,14 @@ public static class TowerMenuContent
     public static TowerMenuUI Build(World w, Transform? parent = null)
     {
         var root = w.CreateObject("TowerMenu", parent);
-        root.AddComponent<Canvas>().sortOrder = SortOrder;
+        ModalPanel.Make(root);
         HudContent.AddShade(root, 0x1E1E2EFA);
         var menu = root.AddComponent<TowerMenuUI>();
 
         HudContent.AddLabel(w, root.Transform, "Title", new(-165f, HeaderY), 32f, new(200, 44), "TOWERS").color = Accent;
-        AddCurrency(w, root.Transform, "Diamonds", 0x5BC0EBFF, "\u25C6", new(-20f, HeaderY), out menu.diamondsTxt);
-        AddCurrency(w, root.Transform, "Chips", 0xB8C4D6FF, "\u25CF", new(95f, HeaderY), out menu.chipsTxt);
-        var close = AddTextButton(w, root.Transform, "CloseButton", ClosePosition, new(60, 56), "\u2715", 26f, Raised);
-        close.Label!.color = 0xFFFFFFFF;
-        close.onClick.Bind(menu, nameof(TowerMenuUI.Hide));
-        close.SceneObject.AddComponent<KeyShortcut>().keys = GameSettings.Keys(w, KeyAction.Back);
+        menu.diamondsTxt = MenuParts.AddCurrency(w, root.Transform, "Diamonds", ArtNames.IconDiamond, new(-45f, HeaderY));
+        menu.chipsTxt = MenuParts.AddCurrency(w, root.Transform, "Chips", ArtNames.IconChip, new(85f, HeaderY));
+        MenuParts.AddClose(w, root.Transform, ClosePosition, menu, nameof(TowerMenuUI.Hide));
 
         var levelPanel = BuildLevelPanel(w);
         var builder = BuildBuilderCard(w, root.Transform, "TowerLevelCard", BuilderCardPosition, new(500, 84));
@@ -74,14 +68,6 @@ public static class TowerMenuContent
         menu.towerLevelPanel = levelPanel;
         root.SetActive(false);
         return menu;
-    }
-
-    private static void AddCurrency(World w, Transform parent, string name, uint color, string glyph, Vector2 at, out Label? value)
-    {
-        var icon = HudContent.AddLabel(w, parent, name + "Icon", at, 24f, new(30, 30), glyph);
-        icon.color = color;
-        value = HudContent.AddLabel(w, parent, name + "Text", at + new Vector2(50f, 0f), 22f, new(70, 30), "0");
-        value.align = TextAlign.Left;
     }
 
     internal static Button AddTextButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, float fontSize, uint color)
@@ -222,14 +208,14 @@ public static class TowerMenuContent
         return value;
     }
 
-    /// <summary>A panel's line of cards: its caption, then "owned / needed".</summary>
-    private static (Label Owned, Label Needed) AddCardsLine(World w, Transform body, float y, string caption)
+    /// <summary>A panel's line of a price: its caption, then "owned / needed", so the player sees what is missing.</summary>
+    private static (Label Owned, Label Needed) AddPriceLine(World w, Transform body, string name, float y, string caption)
     {
-        var owned = AddStat(w, body, "CardsOwned", y, caption);
+        var owned = AddStat(w, body, name + "Owned", y, caption);
         owned.align = TextAlign.Right;
         owned.Transform.LocalPosition = new Vector3(70f, y, 0f);
-        HudContent.AddLabel(w, body, "Slash", new(125f, y), 22f, new(16, 28), "/");
-        var needed = HudContent.AddLabel(w, body, "CardsCost", new(175f, y), 22f, new(76, 28));
+        HudContent.AddLabel(w, body, name + "Slash", new(125f, y), 22f, new(16, 28), "/");
+        var needed = HudContent.AddLabel(w, body, name + "Cost", new(175f, y), 22f, new(76, 28));
         needed.align = TextAlign.Left;
         return (owned, needed);
     }
@@ -243,19 +229,14 @@ public static class TowerMenuContent
         return body.Transform;
     }
 
-    private static Button AddClose(World w, Transform body, Component target, string method)
-    {
-        var close = AddTextButton(w, body, "CloseButton", PanelClose - PanelPosition, new(56, 52), "\u2715", 24f, Raised);
-        close.Label!.color = 0xFFFFFFFF;
-        close.onClick.Bind(target, method);
-        // The panel lies over the menu's own close button, so Escape closes the panel first.
-        GameSettings.AddShortcut(w, close, KeyAction.Back);
-        return close;
-    }
+    // The panel lies over the menu's own close button, so Escape closes the panel first.
+    private static void AddClose(World w, Transform body, Component target, string method)
+        => MenuParts.AddClose(w, body, PanelClose - PanelPosition, target, method);
 
     private static TowerDetailUI BuildDetailPanel(World w, Transform parent, TowerMenuUI menu)
     {
         var root = w.CreateObject("TowerDetail", parent);
+        ModalPanel.Make(root);
         var detail = root.AddComponent<TowerDetailUI>();
         var body = AddPanelBody(w, root, new Vector2(440, 620));
         detail.panel = body;
@@ -271,8 +252,8 @@ public static class TowerMenuContent
         detail.shootRangeTxt = AddStat(w, body, "Range", 22f, "Range", 40f);
         detail.shootSpeedTxt = HudContent.AddLabel(w, body, "ShootSpeed", new(150f, 22f), 22f, new(80, 28));
         HudContent.AddLabel(w, body, "PriceCaption", new(0f, -22f), 18f, new(380, 24), "NEXT STAR").color = Accent;
-        (detail.cardsOwnedTxt, detail.cardsCostTxt) = AddCardsLine(w, body, -56f, "Upgrade cards");
-        detail.chipsCostTxt = AddStat(w, body, "ChipsCost", -92f, "Chips", 110f);
+        (detail.cardsOwnedTxt, detail.cardsCostTxt) = AddPriceLine(w, body, "Cards", -56f, "Upgrade cards");
+        (detail.chipsOwnedTxt, detail.chipsCostTxt) = AddPriceLine(w, body, "Chips", -92f, "Chips");
 
         detail.activeBtn = AddTextButton(w, body, "ActivateButton", ActivatePosition - PanelPosition, new(300, 56), TowerDetailUI.ActivateText, 22f, Green);
         detail.upgradeBtn = AddTextButton(w, body, "UpgradeButton", UpgradePosition - PanelPosition, new(300, 56), TowerDetailUI.UpgradeText, 20f, Accent);
@@ -283,16 +264,17 @@ public static class TowerMenuContent
     private static UpgradeToolUI BuildLevelPanel(World w)
     {
         var root = w.CreateObject("TowerLevelPanel");
+        ModalPanel.Make(root);
         var tool = root.AddComponent<UpgradeToolUI>();
         var body = AddPanelBody(w, root, new Vector2(460, 620));
         tool.panel = body;
         AddClose(w, body, tool, nameof(UpgradeToolUI.Hide));
-        HudContent.AddLabel(w, body, "Title", new(-40f, 210f), 26f, new(300, 34), "TOWER LEVEL").color = Accent;
+        HudContent.AddLabel(w, body, "Title", new(0f, 210f), 26f, new(300, 34), "TOWER LEVEL").color = Accent;
         tool.builderCardUI = BuildBuilderCard(w, body, "Card", new(0f, 120f), new(420, 84));
         HudContent.AddRounded(tool.builderCardUI.SceneObject, new Vector2(420, 84), Raised, 14f);
         tool.currentLevel = HudContent.AddLabel(w, body, "CurrentLevel", new(0f, 40f), 24f, new(420, 32));
-        (tool.cardsOwnedTxt, tool.cardsCostTxt) = AddCardsLine(w, body, -10f, "Tower level cards");
-        tool.chipsCostTxt = AddStat(w, body, "ChipsCost", -50f, "Chips", 130f);
+        (tool.cardsOwnedTxt, tool.cardsCostTxt) = AddPriceLine(w, body, "Cards", -10f, "Tower level cards");
+        (tool.chipsOwnedTxt, tool.chipsCostTxt) = AddPriceLine(w, body, "Chips", -50f, "Chips");
         tool.upgradeBtn = AddTextButton(w, body, "UpgradeButton", LevelUpgradePosition - PanelPosition, new(320, 60), TowerDetailUI.UpgradeText, 20f, Accent);
         root.SetActive(false);
         return tool;

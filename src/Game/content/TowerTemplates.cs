@@ -174,6 +174,12 @@ public static class TowerTemplates
         tower.die_anim_name = EnemyTemplates.DeathAnimationOf(group);
         tower.levelTxt = LevelBadge(root);
         tower.pips = tower.levelTxt.SceneObject.Transform.Parent?.SceneObject.GetComponent<LevelPips>();
+        var levelLook = root.AddComponent<LevelLook>();
+        levelLook.baseLook = look;
+        levelLook.baseName = ArtNames.TowerBase(group, rank);
+        levelLook.modelLook = modelLook;
+        levelLook.modelName = ArtNames.TowerRig(group, rank);
+        tower.levelLook = levelLook;
 
         var drag = root.AddComponent<Draggable>();
         drag.dragCollider = probeBox;

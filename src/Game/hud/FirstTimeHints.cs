@@ -8,6 +8,7 @@ using tovik.manager;
 /// first tower, merge two equal towers, and what a lost level costs. Which were seen is stored with the
 /// save, so a later run (or a restart in the middle of one) does not repeat them. The buy and merge hints
 /// also go (as seen) once the player has done what they ask: a hint about a done thing is only in the way.
+/// A hint waits in the banner queue behind every other banner and steps aside for any that comes.
 /// </summary>
 public sealed class FirstTimeHints : Component
 {
@@ -34,10 +35,11 @@ public sealed class FirstTimeHints : Component
     [NonSerialized] private readonly BoardSnapshot _board = new();
     [NonSerialized] private bool _hasTower;
     [NonSerialized] private bool _hasEqualPair;
+    [NonSerialized] private Banner? _banner;
     private bool _lossSeen;
     private GameState _state;
 
-    /// <summary>The hint on screen, or -1.</summary>
+    /// <summary>The hint asked for (on screen, or waiting for its turn), or -1.</summary>
     public int Showing { get; private set; } = -1;
 
     protected override void OnFirstFrame()
@@ -94,12 +96,16 @@ public sealed class FirstTimeHints : Component
         }
     }
 
-    private void Show(int hint)
+    /// <summary>Asks for <paramref name="hint"/>, which shows when its turn in the banner queue comes.</summary>
+    public void Show(int hint)
     {
         Showing = hint;
         if (label is not null) label.text = Texts[hint];
-        card?.SetActive(true);
+        BannerQueue.Post(Banner);
     }
+
+    /// <summary>The hints' turn in the banner queue.</summary>
+    public Banner Banner => _banner ??= new Banner("hint", BannerPriority.Hint, 0f, () => card?.SetActive(true), () => card?.SetActive(false));
 
     /// <summary>The click on the hint: it goes, and is stored as seen.</summary>
     public void Dismiss()
@@ -107,6 +113,6 @@ public sealed class FirstTimeHints : Component
         if (Showing < 0) return;
         World.Settings.SetInt(SeenKey, World.Settings.GetInt(SeenKey, 0) | (1 << Showing));
         Showing = -1;
-        card?.SetActive(false);
+        BannerQueue.Withdraw(Banner);
     }
 }

@@ -19,11 +19,15 @@ public sealed class GameSpeed : Component
     public static int StepsPerFrame(World world)
         => _live is { } live && live.IsAlive() && live.World == world ? Stored(world) : 1;
 
-    /// <summary>One drawn frame: as many frames of <paramref name="delta"/> as the speed asks (one for the auto player).</summary>
+    /// <summary>
+    /// One drawn frame: as many frames of <paramref name="delta"/> as the speed asks (one for the auto player).
+    /// Only the game runs faster: the real clock moves by <paramref name="delta"/> over the whole drawn frame,
+    /// so a sponsored break or an ad's wait lasts its real length at any speed.
+    /// </summary>
     public static void DrawnFrame(World world, float delta, bool autoplay = false)
     {
         var steps = autoplay ? 1 : StepsPerFrame(world);
-        for (var step = 0; step < steps; step++) world.Step(delta);
+        for (var step = 0; step < steps; step++) world.Step(delta, delta / steps);
     }
 
     /// <summary>Stores a new speed (clamped to 1..3) and says so once in the log.</summary>

@@ -23,6 +23,7 @@ public sealed class PlanningPause : Component
 
     [NonSerialized] private readonly List<(Button Button, bool Was)> _held = [];
     [NonSerialized] private bool _blockedLastFrame;
+    [NonSerialized] private bool _leaving;
 
     public bool IsPaused => World.Time.Paused;
 
@@ -81,6 +82,14 @@ public sealed class PlanningPause : Component
         _held.Clear();
         veil?.SetActive(false);
         World.Log.Debug("Resumed");
+    }
+
+    /// <summary>The veil's Title button: back to the title with the progress saved; the clock runs again there.</summary>
+    public void ToTitle()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        LevelManagers.LeaveForTitle(World);
     }
 
     // A new level or the title must not inherit a frozen clock.

@@ -6,6 +6,9 @@ public class AdBlockPanel : Component
     public Label? statusText;
     public Button? button;
 
+    /// <summary>True while the panel is up in a waiting state: shown, its button not to be pressed.</summary>
+    public bool IsWaiting => SceneObject.ActiveInHierarchy && button is { interactable: false };
+
     public void SetActive(bool value) => SceneObject.SetActive(value);
 
     public void SetText(string text, bool activeInteraction)

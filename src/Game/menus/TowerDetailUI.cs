@@ -23,6 +23,8 @@ public class TowerDetailUI : Component
     public Label? cardsOwnedTxt;
     public Label? cardsCostTxt;
     public Label? chipsCostTxt;
+    /// <summary>The player's chips beside the price, so a refused star shows what is missing.</summary>
+    public Label? chipsOwnedTxt;
     public Button? activeBtn;
     public Button? upgradeBtn;
 
@@ -72,6 +74,7 @@ public class TowerDetailUI : Component
         SetText(cardsOwnedTxt, TowerCard.Number(towerData.upgradeCards));
         SetText(cardsCostTxt, TowerCard.Number(price.upgradeCardsCost));
         SetText(chipsCostTxt, TowerCard.Number(price.materialCost));
+        SetText(chipsOwnedTxt, TowerCard.Number(UserProfile.Instance!.UserData.chips));
         UpdateActiveBtnUI();
         UpdateUpgradeBtnUI();
         towerCardUI?.Setup(towerData, null);

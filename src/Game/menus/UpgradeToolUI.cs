@@ -11,6 +11,8 @@ public class UpgradeToolUI : Component
     public Label? cardsOwnedTxt;
     public Label? cardsCostTxt;
     public Label? chipsCostTxt;
+    /// <summary>The player's chips beside the price, so a refused step shows what is missing.</summary>
+    public Label? chipsOwnedTxt;
     public Button? upgradeBtn;
 
     protected override void OnFirstFrame() => upgradeBtn?.onClick.AddListener(Upgrade);
@@ -38,6 +40,7 @@ public class UpgradeToolUI : Component
         if (cardsOwnedTxt is not null) cardsOwnedTxt.text = TowerCard.Number(data.towerUpgradeCards);
         if (cardsCostTxt is not null) cardsCostTxt.text = TowerCard.Number(Database.upgradeTowerLevelRequirementCards);
         if (chipsCostTxt is not null) chipsCostTxt.text = "1000";
+        if (chipsOwnedTxt is not null) chipsOwnedTxt.text = TowerCard.Number(data.chips);
         builderCardUI?.UpdateUI();
         var payable = data.towerUpgradeCards >= Database.upgradeTowerLevelRequirementCards
                       && data.chips >= Database.upgradeTowerLevelRequirementChips;

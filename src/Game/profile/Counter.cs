@@ -1,6 +1,9 @@
-/// <summary>Adding to a player's counter: a sum past the largest value stays at the largest value instead of turning negative.</summary>
+/// <summary>
+/// Adding to a player's count. The counts are 32-bit in the stored document, and a sum past the top would
+/// wrap to a large debt (which the next start then clears to nothing); a count stops at the top instead.
+/// </summary>
 public static class Counter
 {
-    /// <summary><paramref name="held"/> + <paramref name="amount"/>, held within 0 and <see cref="int.MaxValue"/>.</summary>
-    public static int Add(int held, int amount) => (int)System.Math.Clamp((long)held + amount, 0, int.MaxValue);
+    /// <summary><paramref name="held"/> plus <paramref name="amount"/>, held within the range of a 32-bit count.</summary>
+    public static int Add(int held, int amount) => (int)Math.Clamp((long)held + amount, int.MinValue, int.MaxValue);
 }

@@ -47,7 +47,7 @@ public class UserData
         if (tower is null || price is null || !CheckTowerUpgradeAvailable(tower, price)) return false;
         tower.upgradeCards -= price.upgradeCardsCost;
         chips -= price.materialCost;
-        tower.stars += 1;
+        tower.stars = Counter.Add(tower.stars, 1);
         return true;
     }
 
@@ -74,7 +74,7 @@ public class UserData
         if (!CheckUpgradeTowerLevelAvailable()) return false;
         towerUpgradeCards -= Database.upgradeTowerLevelRequirementCards;
         chips -= Database.upgradeTowerLevelRequirementChips;
-        towerLevel += 1;
+        towerLevel = Counter.Add(towerLevel, 1);
         return true;
     }
 
@@ -101,10 +101,10 @@ public class UserData
             if (item is null) continue;
             switch (item.id)
             {
-                case Item.ID.TowerLevelCard: towerUpgradeCards += item.amount; break;
+                case Item.ID.TowerLevelCard: towerUpgradeCards = Counter.Add(towerUpgradeCards, item.amount); break;
                 case Item.ID.TowerUpgradeCard: Ambient.Error("Tower Upgrade card should not be added to general item"); break;
-                case Item.ID.Diamond: diamond += item.amount; break;
-                case Item.ID.Chip: chips += item.amount; break;
+                case Item.ID.Diamond: diamond = Counter.Add(diamond, item.amount); break;
+                case Item.ID.Chip: chips = Counter.Add(chips, item.amount); break;
             }
         }
     }
@@ -127,7 +127,7 @@ public class UserData
                 towers.Add(tower);
             }
             if (tower.stars <= 0) tower.stars = 1;
-            tower.upgradeCards += card.amount;
+            tower.upgradeCards = Counter.Add(tower.upgradeCards, card.amount);
         }
     }
 

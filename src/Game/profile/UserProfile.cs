@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Roost.Platform;
 using tovik.character;
 
@@ -96,7 +95,7 @@ public class UserProfile : Singleton<UserProfile>
             // A number under the key (a hand-edited file) is kept aside as its digits rather than as nothing.
             var text = settings.GetString(SaveKey, fallback: null!)
                 ?? settings.GetInt(SaveKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var read = TryRead(text);
+            var read = SavedPlayer.Read(text);
             if (read is not null)
             {
                 var outOfRange = BringIntoRange(read);
@@ -130,19 +129,6 @@ public class UserProfile : Singleton<UserProfile>
         return string.Join(", ", changed);
     }
 
-    private static UserData? TryRead(string text)
-    {
-        UserData? data;
-        // Text that is not JSON, or holds a lone surrogate that cannot be turned into UTF-8, is unreadable alike.
-        try { data = Json.Read<UserData>(text); }
-        catch (Exception e) when (e is JsonException or ArgumentException) { return null; }
-        if (data is null) return null;
-        // A document with null lists or null elements is still the player's; keep what it holds.
-        data.towers = data.towers?.Where(t => t is not null).ToList() ?? new();
-        data.activeTowers = data.activeTowers?.Where(t => t is not null).ToList() ?? new();
-        return data;
-    }
-
     private static string KeepAside(SettingsStore settings, string text)
     {
         var key = settings.FirstFreeKey(UnreadableKey);
@@ -163,18 +149,33 @@ public class UserProfile : Singleton<UserProfile>
     /// </summary>
     private void LinkActiveTowers()
     {
+        // One pass over each list: a crafted document of a great many records must not hold up the start.
+        // The first record of a kind wins, as it does for GetTower.
+        var byKind = new Dictionary<(TowerGroup, int), UserData.TowerData>();
+        foreach (var tower in userData.towers) byKind.TryAdd((tower.id, tower.rank), tower);
         var active = userData.activeTowers;
-        for (var i = 0; i < active.Count; i++)
+        var linked = new List<UserData.TowerData>(active.Count);
+        var dropped = new List<UserData.TowerData>();
+        foreach (var record in active)
         {
-            var match = userData.GetTower(active[i].id, active[i].rank);
-            if (match is not null)
-            {
-                active[i] = match;
-                continue;
-            }
-            World.Log.Error($"Active tower {active[i].id} rank {active[i].rank} is neither among the player's towers nor in the catalogue and was dropped.");
-            active.RemoveAt(i--);
+            if (byKind.TryGetValue((record.id, record.rank), out var match)) linked.Add(match);
+            else dropped.Add(record);
         }
+        // The list itself stays: ActivateTowers hands it out, not a copy.
+        active.Clear();
+        active.AddRange(linked);
+        if (dropped.Count > 0) World.Log.Error(DroppedLine(dropped));
+    }
+
+    // One line however many were dropped, naming the first few: a log of a line per record helps nobody.
+    private static string DroppedLine(List<UserData.TowerData> dropped)
+    {
+        const int named = 3;
+        var kinds = string.Join(", ", dropped.Take(named).Select(t => FormattableString.Invariant($"{t.id} rank {t.rank}")));
+        if (dropped.Count == 1)
+            return $"Active tower {kinds} is neither among the player's towers nor in the catalogue and was dropped.";
+        var more = dropped.Count > named ? FormattableString.Invariant($" and {dropped.Count - named} more") : "";
+        return FormattableString.Invariant($"{dropped.Count} active towers ({kinds}{more}) are neither among the player's towers nor in the catalogue and were dropped.");
     }
 
     private void AddMissingTowers()

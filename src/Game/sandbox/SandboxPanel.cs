@@ -111,16 +111,7 @@ public sealed class SandboxPanel : Component
         if (GameManager.Instance is { } game) game.State = GameState.free_time;
         WaveManager.RebornChicken();
         var hud = GamePlay.Instance;
-        if (hud is not null)
-        {
-            // The running banner's chain would otherwise set the state of the level it announced.
-            if (hud.waveTxt is { } wave) World.Tweens.Kill(wave.Transform);
-            if (hud.informTxt is { } inform)
-            {
-                World.Tweens.Kill(inform.Transform);
-                inform.Transform.LocalPosition = new Vector3(-hud.limitX, 0f, 0f);
-            }
-        }
+        hud?.CutBanners();
         waves.currentLevel = level;
         waves.SaveWave();
         waves.spawnTime = 0f;
@@ -135,8 +126,7 @@ public sealed class SandboxPanel : Component
     {
         if (_leaving) return;
         _leaving = true;
-        LevelManagers.Release(World);
-        World.LoadSceneAsync(TitleScene.Name);
+        LevelManagers.LeaveForTitle(World);
     }
 
     /// <summary>What a click on an empty pedestal places, in words.</summary>

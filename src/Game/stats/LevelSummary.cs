@@ -5,10 +5,12 @@ using Roost.Platform;
 using tovik.character;
 
 /// <summary>
-/// The summary after a won or lost level: the level, its time, kills and damage, and one bar a group for its
-/// share of the damage. It comes up when the statistics record a level's end (unless the player turned it off
-/// in the settings), stays until it is clicked, and a later level's end replaces it. The level goes on
-/// behind it: it only reports.
+/// The summary after a won or lost level: a compact strip with the level, its time, kills and damage, and for
+/// each group its share, a thin bar of that share and its damage. A level's end (unless the player turned the
+/// summary off in the settings) queues it in the banner queue: it comes once the next level's banner and
+/// countdown are through, stays for <see cref="seconds"/> of play it can be read in, and a later level's end
+/// replaces it. It lies on grass inside the road's loop, over no pedestal and no road, and catches no press,
+/// so the board plays on as if it were not there.
 /// </summary>
 public sealed class LevelSummary : Component
 {
@@ -22,19 +24,26 @@ public sealed class LevelSummary : Component
     public const uint WonColour = 0xF2C14EFF, LostColour = 0xF08A6CFF;
 
     public SceneObject? panel;
-    public Button? face;
     public Label? title;
     public Label? detail;
 
-    /// <summary>One bar and one value a group, in <see cref="Groups"/> order.</summary>
+    /// <summary>One bar, one share and one damage a group, in <see cref="Groups"/> order.</summary>
     public Image?[] bars = [];
     public Label?[] values = [];
+    public Label?[] damages = [];
 
     [NonSerialized] private CombatStats? _stats;
     [NonSerialized] private int _seen;
+    [NonSerialized] private Banner? _banner;
+
+    /// <summary>Real seconds the strip stays once it shows.</summary>
+    public float seconds = 6f;
 
     /// <summary>True while the summary is on screen.</summary>
     public bool IsShown => panel?.ActiveSelf == true;
+
+    /// <summary>True while the summary is on screen or waits for its turn.</summary>
+    public bool IsPending => _banner is { } banner && (BannerQueue.Instance?.Holds(banner) ?? IsShown);
 
     /// <summary>The level the summary shows (or showed last), or null.</summary>
     public LevelRecord? Record { get; private set; }
@@ -73,19 +82,30 @@ public sealed class LevelSummary : Component
             var group = Groups[i];
             var share = level.Share(group);
             if (i < bars.Length && bars[i] is { } bar) bar.fillAmount = (float)share;
-            var text = $"{CalcUtils.FormatNumber(level.Damage(group))}  {Math.Round(share * 100).ToString(culture)}%";
-            if (i < values.Length && values[i] is { } value) value.text = text;
-            line.Append(i == 0 ? " " : ", ").Append(group).Append(' ').Append(text.Replace("  ", " ", StringComparison.Ordinal));
+            var damage = CalcUtils.FormatNumber(level.Damage(group));
+            var percent = Math.Round(share * 100).ToString(culture) + "%";
+            if (i < values.Length && values[i] is { } value) value.text = percent;
+            if (i < damages.Length && damages[i] is { } dealt) dealt.text = damage;
+            line.Append(i == 0 ? " " : ", ").Append(group).Append(' ').Append(damage).Append(' ').Append(percent);
         }
-        panel?.SetActive(true);
         World.Log.Debug(line.ToString());
+        // A summary still up or waiting gives way to this one, which takes its turn anew.
+        BannerQueue.Withdraw(Banner);
+        BannerQueue.Post(Banner);
     }
 
-    /// <summary>The click on the summary: it goes.</summary>
-    public void Dismiss()
+    /// <summary>Takes the summary away now, on screen or waiting.</summary>
+    public void Dismiss() => BannerQueue.Withdraw(Banner);
+
+    /// <summary>The summary's turn in the banner queue.</summary>
+    public Banner Banner => _banner ??= new Banner("level summary", BannerPriority.Toast, seconds, () => panel?.SetActive(true), Hide);
+
+    private void Hide()
     {
         if (!IsShown) return;
         panel?.SetActive(false);
+        // Only stepping aside for a moment, it still has its turn to come.
+        if (BannerQueue.Instance?.Holds(Banner) == true) return;
         World.Log.Debug(DismissedLine);
     }
 }

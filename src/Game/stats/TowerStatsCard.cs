@@ -6,8 +6,9 @@ using Roost.Platform;
 using tovik.character;
 
 /// <summary>
-/// The small card of a tower's statistics with its range drawn on the field: shown while the pointer rests on
-/// a tower (not while a button is held, nor where the interface lies over the tower), and kept for a tower
+/// The small card of a tower's statistics with its range drawn on the field: shown once the pointer has rested
+/// on a tower for a moment (<see cref="RestSeconds"/>; never while a button is held, nor where the interface
+/// lies over the tower), so a pointer crossing the board on its way elsewhere raises none, and kept for a tower
 /// the player right-clicks until a right-click on it again or off every tower, or until that tower is picked
 /// up or gone. A hovered tower shows before the kept one. The card sits above its tower, or below it where the
 /// top bar is near, and takes no presses. Its numbers are written again at most four times a second and
@@ -29,6 +30,12 @@ public sealed class TowerStatsCard : Component
 
     /// <summary>Where the field ends under the top bar, in canvas pixels from the centre.</summary>
     public const float FieldTop = 388f;
+
+    /// <summary>Real seconds the pointer must rest on a tower before its card comes up.</summary>
+    public const double RestSeconds = 0.5;
+
+    /// <summary>Canvas pixels the pointer may wander while it rests; a longer move starts the wait again.</summary>
+    public const float RestSlack = 4f;
 
     public SceneObject? card;
     public Vector2 cardSize = new(270, 150);
@@ -58,6 +65,9 @@ public sealed class TowerStatsCard : Component
     [NonSerialized] private long _boardAt = -1;
     [NonSerialized] private List<Pedestal>? _lookedIn;
     [NonSerialized] private Tower? _found;
+    [NonSerialized] private Tower? _restingOn;
+    [NonSerialized] private double _restSince;
+    [NonSerialized] private Vector2 _restAt;
 
     /// <summary>The tower whose card is up, or null.</summary>
     public Tower? Shown => _shown;
@@ -76,12 +86,23 @@ public sealed class TowerStatsCard : Component
     {
         var input = World.Input;
         var pointer = input.PointerPosition;
-        var hovered = input.PointerHeld ? null : TowerAt(pointer);
+        var under = input.PointerHeld ? null : TowerAt(pointer);
         // Only looked for over a tower: the search walks every widget of the scene.
-        if (hovered is not null && World.Pointer.WidgetAt(pointer) is not null) hovered = null;
-        if (input.SecondaryPressed) _kept = hovered is not null && !ReferenceEquals(hovered, _kept) ? hovered : null;
+        if (under is not null && World.Pointer.WidgetAt(pointer) is not null) under = null;
+        if (input.SecondaryPressed) _kept = under is not null && !ReferenceEquals(under, _kept) ? under : null;
         if (_kept is not null && (!_kept.IsAlive() || _kept.GetComponent<Draggable>() is { isMouseDown: true })) _kept = null;
-        Show(hovered ?? _kept);
+        Show(Rested(under, pointer) ?? _kept);
+    }
+
+    /// <summary><paramref name="under"/> once the pointer has rested on it long enough, or while its card is up already; else null.</summary>
+    private Tower? Rested(Tower? under, Vector2 pointer)
+    {
+        var now = World.Time.UnscaledTime;
+        var wandered = Vector2.DistanceSquared(pointer, _restAt) > RestSlack * RestSlack;
+        if (!ReferenceEquals(under, _restingOn) || (wandered && !ReferenceEquals(under, _shown)))
+            (_restingOn, _restSince, _restAt) = (under, now, pointer);
+        if (under is null) return null;
+        return ReferenceEquals(under, _shown) || now - _restSince >= RestSeconds ? under : null;
     }
 
     private Tower? TowerAt(Vector2 pixel)

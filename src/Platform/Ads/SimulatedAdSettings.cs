@@ -23,4 +23,17 @@ public sealed class SimulatedAdSettings
 
     /// <summary>Seed of the fill draws, so a run can be repeated.</summary>
     public int seed = 1;
+
+    /// <summary>Why these settings cannot drive a network (a value outside its range), or null when they can.</summary>
+    public string? Problem()
+    {
+        if (!(fillRate is >= 0 and <= 1)) return "'fillRate' must be from 0 to 1";
+        if (!Seconds(loadSeconds)) return "'loadSeconds' must be a number of seconds, 0 or more";
+        if (!Seconds(initSeconds)) return "'initSeconds' must be a number of seconds, 0 or more";
+        if (!Seconds(videoSeconds)) return "'videoSeconds' must be a number of seconds, 0 or more";
+        if (!Enum.IsDefined(viewing)) return $"'viewing' must be one of {string.Join(", ", Enum.GetValues<AdViewingOutcome>().Select(v => $"{(int)v} ({v})"))}";
+        return null;
+
+        static bool Seconds(double value) => double.IsFinite(value) && value >= 0;
+    }
 }

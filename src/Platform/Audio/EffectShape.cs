@@ -13,4 +13,6 @@ public enum EffectShape
     Cloud,
     /// <summary>Falling feathers.</summary>
     Feathers,
+    /// <summary>A reward: a flash, a ring running outward and rays with sparks between them.</summary>
+    Burst,
 }

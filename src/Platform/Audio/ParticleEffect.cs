@@ -17,7 +17,10 @@ public sealed class ParticleEffect : Component
     /// <summary>Seconds the burst lasts.</summary>
     public float duration = 0.5f;
 
-    /// <summary>Scaled world time at which the last burst started, or a negative value.</summary>
+    /// <summary>Runs on real time, so a burst started while the game is paused plays through the pause.</summary>
+    public bool realTime;
+
+    /// <summary>World time (real time with <see cref="realTime"/>, else scaled) at which the last burst started, or a negative value.</summary>
     public double StartedAt { get; private set; } = -1;
 
     /// <summary>Number of bursts so far.</summary>
@@ -27,16 +30,18 @@ public sealed class ParticleEffect : Component
     public Vector3 StartedAtPosition { get; private set; }
 
     /// <summary>True while the last burst is running.</summary>
-    public bool IsPlaying => StartedAt >= 0 && World.Time.Time - StartedAt < duration;
+    public bool IsPlaying => StartedAt >= 0 && Now - StartedAt < duration;
 
     /// <summary>Progress of the running burst from 0 to 1.</summary>
-    public float Progress => StartedAt < 0 ? 1f : Math.Clamp((float)((World.Time.Time - StartedAt) / Math.Max(1e-4f, duration)), 0f, 1f);
+    public float Progress => StartedAt < 0 ? 1f : Math.Clamp((float)((Now - StartedAt) / Math.Max(1e-4f, duration)), 0f, 1f);
+
+    private double Now => realTime ? World.Time.UnscaledTime : World.Time.Time;
 
     /// <summary>Starts a burst.</summary>
     public void Play()
     {
         if (!IsAlive()) return;
-        StartedAt = World.Time.Time;
+        StartedAt = Now;
         StartedAtPosition = Transform.Position;
         PlayCount++;
         World.Audio.Started(this);

@@ -21,6 +21,12 @@ public sealed class SoundClip : ISharedAsset
     /// <summary>Length in seconds.</summary>
     public float Duration { get; init; } = 0.15f;
 
+    /// <summary>
+    /// Seconds in which the sound dies away to about a third, falling exponentially as a struck bell does; without
+    /// it the sound holds its loudness until its short fade at the end.
+    /// </summary>
+    public float? Decay { get; init; }
+
     /// <summary>Loudness from 0 to 1.</summary>
     public float Volume { get; init; } = 0.5f;
 }

@@ -45,9 +45,15 @@ public sealed class Log
 
     private void Write(LogLine line)
     {
+        // A line is one line: a message that quotes a file (a parser's complaint names the text it met) must
+        // not spill its line breaks into the terminal or the log.
+        if (line.Text.AsSpan().IndexOfAny('\n', '\r') >= 0) line = line with { Text = OneLine(line.Text) };
         _captured?.Add(line);
         foreach (var s in _sinks) s(line);
     }
+
+    private static string OneLine(string text)
+        => string.Join(' ', text.Split(['\n', '\r'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     /// <summary>A sink writing "[debug] text" or "[error] text" lines to a text writer.</summary>
     public static Action<LogLine> WriterSink(TextWriter writer) => line =>

@@ -16,6 +16,7 @@ public sealed class InputState
     private bool _pendingPressed;
     private bool _pendingReleased;
     private bool _pendingSecondary;
+    private bool _pendingCancelled;
 
     /// <summary>Pointer position on the canvas this frame.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -28,6 +29,12 @@ public sealed class InputState
 
     /// <summary>Pointer button went up this frame.</summary>
     public bool PointerReleased { get; private set; }
+
+    /// <summary>
+    /// The release of this frame was no choice of the player's: the pointer was lost mid-press (the window lost
+    /// the focus). No button is clicked and nothing held is dropped anywhere; it goes back.
+    /// </summary>
+    public bool PointerCancelled { get; private set; }
 
     /// <summary>
     /// The second pointer button (a mouse's right button) went down this frame. It is not routed to widgets
@@ -63,6 +70,15 @@ public sealed class InputState
         _pendingHeld = false;
     }
 
+    /// <summary>Ends a press for the next frame as if it had never happened: the hold is let go without a click or a drop.</summary>
+    public void CancelPointer()
+    {
+        if (!_pendingHeld) return;
+        _pendingReleased = true;
+        _pendingCancelled = true;
+        _pendingHeld = false;
+    }
+
     /// <summary>Presses the second pointer button at a position for the next frame.</summary>
     public void PressSecondary(Vector2 canvasPosition)
     {
@@ -79,9 +95,11 @@ public sealed class InputState
         PointerHeld = _pendingHeld;
         PointerPressed = _pendingPressed;
         PointerReleased = _pendingReleased;
+        PointerCancelled = _pendingCancelled;
         SecondaryPressed = _pendingSecondary;
         _pendingPressed = false;
         _pendingReleased = false;
+        _pendingCancelled = false;
         _pendingSecondary = false;
     }
 }

@@ -85,7 +85,7 @@ public sealed class PointerRouter
         if (input.PointerReleased && input.PointerPressed && input.PointerHeld) Release(input.PointerPosition);
         if (input.PointerPressed) Press(input.PointerPosition);
         else if (input.PointerHeld) Drag(input.PointerPosition);
-        if (input.PointerReleased && !(input.PointerPressed && input.PointerHeld)) Release(input.PointerPosition);
+        if (input.PointerReleased && !(input.PointerPressed && input.PointerHeld)) Release(input.PointerPosition, input.PointerCancelled);
     }
 
     private void Press(Vector2 pixel)
@@ -127,12 +127,13 @@ public sealed class PointerRouter
         Deliver(_pressedObject, new PointerEvent(pixel, ToWorld(pixel)), PointerPhase.Drag);
     }
 
-    private void Release(Vector2 pixel)
+    private void Release(Vector2 pixel, bool cancelled = false)
     {
         if (_uiPress)
         {
             var pressed = _pressedHandler;
             CancelPress();
+            if (cancelled) return;
             if (pressed is Slider slider)
             {
                 Slide(slider, ToCanvasUnits(pixel));
@@ -150,7 +151,7 @@ public sealed class PointerRouter
         }
         var obj = _pressedObject;
         CancelPress();
-        if (obj is not null && obj.IsAlive()) Deliver(obj, new PointerEvent(pixel, ToWorld(pixel)), PointerPhase.Release);
+        if (obj is not null && obj.IsAlive()) Deliver(obj, new PointerEvent(pixel, ToWorld(pixel), cancelled), PointerPhase.Release);
     }
 
     private void CancelPress()

@@ -13,7 +13,8 @@ namespace Roost.Platform;
 /// <item>pointer events: UI first, then colliders under the pointer;</item>
 /// <item><see cref="OnFrame"/>; routines; delayed calls; tweens; skeleton animation and its events;</item>
 /// <item><see cref="OnLateFrame"/>; routines waiting for the end of the frame;</item>
-/// <item>deferred destroys, then a pending scene swap.</item>
+/// <item>deferred destroys, then a pending scene swap, after which the new scene plays one frame of no time at
+/// once (phases 1 to 7; a swap it asks for waits for the next frame), so it is first seen as its hooks set it up.</item>
 /// </list>
 /// <see cref="OnCreate"/> runs when the component is made (for a loaded scene: after the whole scene is built,
 /// in content order, before any first-frame hook).

@@ -347,12 +347,39 @@ public sealed class World : IDisposable
     // ---------------------------------------------------------------- frame
 
     /// <summary>Steps one frame of <paramref name="realDelta"/> real seconds; this world is current meanwhile.</summary>
-    public void Step(float realDelta)
+    public void Step(float realDelta) => Step(realDelta, realDelta);
+
+    /// <summary>
+    /// Steps one frame that plays <paramref name="gameDelta"/> seconds of the game (before the time scale)
+    /// while only <paramref name="realDelta"/> seconds pass on the real clock. A host that runs the game faster
+    /// than life steps several whole frames in one real frame and shares that frame's real time out among
+    /// them, so whatever waits on real time (an ad's load, a video, a real-time routine) lasts as long as it says.
+    /// </summary>
+    public void Step(float gameDelta, float realDelta)
     {
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
         Current = this;
-        Time.Advance(realDelta);
+        Time.Advance(gameDelta, realDelta);
         Audio.BeginFrame();
+        RunFrame();
+        if (_pendingLoad is { } load)
+        {
+            _pendingLoad = null;
+            LoadScene(load.SceneName);
+            load.Complete();
+            // What is drawn after this step is the new scene's first picture, and its hooks fill in what it
+            // shows (texts, hidden panels, the player's gold): it plays one frame of no time at once rather
+            // than be seen as built. A load that frame asks for waits for the next step, so a loading scene
+            // is seen while the scene after it builds. The sounds of the frame that swapped stay for the host.
+            Time.Advance(0f, 0f);
+            RunFrame();
+        }
+        Settings.Tick(Time.UnscaledTime);
+    }
+
+    // Phases 1 to 7 of a frame whose time has been advanced; a scene swap it asks for is left pending.
+    private void RunFrame()
+    {
         Input.BeginFrame();
 
         // 2. first-frame hooks
@@ -388,15 +415,8 @@ public sealed class World : IDisposable
         RunHooks<LateFrameHook>(_lateFrame);
         Routines.StepEndOfFrame();
 
-        // 7. destroys, scene swap
+        // 7. destroys (the scene swap is the caller's)
         ApplyDestroys();
-        if (_pendingLoad is { } load)
-        {
-            _pendingLoad = null;
-            LoadScene(load.SceneName);
-            load.Complete();
-        }
-        Settings.Tick(Time.UnscaledTime);
     }
 
     /// <summary>

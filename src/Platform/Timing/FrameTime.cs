@@ -39,13 +39,15 @@ public sealed class FrameTime
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsStepCount { get; internal set; }
 
-    internal void Advance(float realDelta)
+    internal void Advance(float gameDelta, float realDelta)
     {
-        if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
-        UnscaledDeltaTime = MathF.Min(realDelta, MaxFrame);
-        DeltaTime = Paused ? 0f : UnscaledDeltaTime * MathF.Max(0f, TimeScale);
+        gameDelta = Capped(gameDelta);
+        UnscaledDeltaTime = Capped(realDelta);
+        DeltaTime = Paused ? 0f : gameDelta * MathF.Max(0f, TimeScale);
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;
     }
+
+    private static float Capped(float delta) => float.IsNaN(delta) || delta < 0 ? 0f : MathF.Min(delta, MaxFrame);
 }

@@ -76,7 +76,8 @@ public class TowerArtTests
             {
                 Assert.Contains((ArtNames.TowerRig(group, rank), ArtNames.TowerIdle), playing);
                 Assert.Contains((ArtNames.TowerRig(group, rank), ArtNames.TowerShot), playing);
-                Assert.Contains(ArtNames.TowerBase(group, rank), sprites);
+                var stem = ArtNames.TowerBase(group, rank);
+                Assert.Contains(sprites, name => ArtNames.LevelIn(name, stem) > 0);
             }
         }
         Assert.All(sprites.Distinct(), name => Assert.True(Art.Find(name) is not null, $"no art for sprite '{name}'"));

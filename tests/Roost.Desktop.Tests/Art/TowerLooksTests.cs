@@ -54,6 +54,15 @@ public class TowerLooksTests
             Assert.True(Distance(safe, safeColour) < Distance(safe, TowerLooks.SafeColour(other)), $"{safe:X8} reads as {other}");
     }
 
+    // Poison once took Okabe–Ito's blue in the safe look, the very hue of slow's sky blue.
+    [Fact]
+    public void Every_group_keeps_a_hue_of_its_own_in_the_safe_look()
+    {
+        foreach (var a in TowerLooks.Groups)
+            foreach (var b in TowerLooks.Groups.Where(g => g > a))
+                Assert.True(HueGap(TowerLooks.SafeColour(a), TowerLooks.SafeColour(b)) >= 25f, $"{a} and {b} share a hue");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

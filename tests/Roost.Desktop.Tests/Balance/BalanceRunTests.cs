@@ -1,4 +1,5 @@
 using Roost.Desktop.Balance;
+using Roost.Desktop.Cli;
 using SkiaSharp;
 
 namespace Roost.Desktop.Tests.Balance;
@@ -87,5 +88,31 @@ public class BalanceRunTests(BalanceReportFolder report) : IClassFixture<Balance
         // The game really ran: the first purchase spent the starting gold, and the towers' damage was counted.
         Assert.True(again.Samples[^1].GoldSpent > 0);
         Assert.True(again.Samples[^1].Damage.Sum() > 0);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("below")]
+    public void A_report_folder_that_cannot_be_written_is_refused_before_any_run(string below)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "kept");
+            var error = new StringWriter();
+            var output = new StringWriter();
+
+            var code = BalanceRun.Execute(new LaunchOptions { Balance = 1, Seconds = 5, Out = Path.Combine(file, below) }, output, error);
+
+            Assert.Equal(CommandLine.UsageExitCode, code);
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("roost: the report folder ", line);
+            Assert.Equal("", output.ToString());
+            Assert.Equal("kept", File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

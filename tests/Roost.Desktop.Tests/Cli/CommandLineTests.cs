@@ -86,6 +86,11 @@ public class CommandLineTests
     [InlineData("--balance", "2", "--frames", "60")]
     [InlineData("--balance", "2", "--report")]
     [InlineData("--balance", "2", "--seed", "2147483647")]
+    [InlineData("--balance", "257")]
+    [InlineData("--balance", "2147483647")]
+    [InlineData("--import", "")]
+    [InlineData("--export", "")]
+    [InlineData("--export", " ")]
     [InlineData("--bot", "lazy")]
     [InlineData("--autoplay", "--videos", "sometimes")]
     [InlineData("--days", "3")]
@@ -144,6 +149,18 @@ public class CommandLineTests
 
         Assert.Equal("", err);
         Assert.Equal(new LaunchOptions { Fps = 0, Frames = 10, Hold = true, Verbose = true }, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--balance", "2147483647", "--balance plays at most 256 runs in one report, not 2147483647.")]
+    [InlineData("--import", "", "--import needs a file to take the save from.")]
+    [InlineData("--export", "", "--export needs a file to copy the save to.")]
+    public void An_empty_file_or_too_many_runs_is_said_in_one_line(string flag, string value, string line)
+    {
+        var (_, _, err) = Parse(flag, value);
+
+        Assert.Equal("roost: " + line, err.Split('\n')[0]);
+        Assert.Equal(1, err.Split('\n').Count(l => l.StartsWith("roost: ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -29,4 +29,31 @@ public sealed class AdSettingsSessionTests : IDisposable
         Assert.Equal(viewing, net.Settings.viewing);
         Assert.Equal("here", AdSettings.Active.testDeviceId);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unusable_ads_file_is_one_line_on_the_console_and_the_shipped_network_plays(bool pipe)
+    {
+        var path = Path.Combine(_dir, AdSettings.FileName);
+        if (pipe)
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.WriteAllText(path, """{"network":null}""");
+        }
+        var console = new StringWriter();
+
+        using var session = GameSession.Open(new LaunchOptions { DataDir = _dir, Headless = true }, console)!;
+        session.World.LoadScene(session.StartScene);
+        new HeadlessRunner(session.World).StepFrames(60);
+
+        var net = Assert.IsType<SimulatedAdNetwork>(session.World.Ads);
+        Assert.Equal(AdSettings.Defaults().network.fillRate, net.Settings.fillRate);
+        var line = Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(path, line);
+    }
 }

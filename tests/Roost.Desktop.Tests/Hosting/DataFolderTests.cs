@@ -71,6 +71,40 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void Links_planted_in_the_data_folder_are_neither_written_through_nor_truncated()
+    {
+        var victim = Path.Combine(_dir, "victim");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(Path.Combine(_dir, GameSession.LogFileName), victim);
+        // Where the folder's probe used to be made, for anyone who knew the game's process id.
+        File.CreateSymbolicLink(Path.Combine(_dir, $".roost-probe-{Environment.ProcessId}"), victim);
+
+        var (code, _, err) = Run(new LaunchOptions { DataDir = _dir, Frames = 3 });
+
+        Assert.Equal(0, code);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Contains("is a link", Assert.Single(Lines(err)));
+        Assert.True(File.Exists(Path.Combine(_dir, GameSession.SettingsFileName)));
+    }
+
+    [Fact]
+    public void A_damaged_player_starts_from_the_newest_backup_that_holds_one_with_one_line_naming_it()
+    {
+        var save = Path.Combine(_dir, GameSession.SettingsFileName);
+        File.WriteAllText(save, "{\"current-level\": 2, \"UserData\": \"{\\\"gold\\\":1,\\\"chips\\\":3x0}\"}");
+        File.WriteAllText(FileSettingsStore.BackupPath(save, 1), "{\"current-level\": 1, \"UserData\": \"{\\\"gold\\\":4321}\"}");
+
+        var (code, _, err) = Run(new LaunchOptions { DataDir = _dir, Frames = 3 });
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(Lines(err));
+        Assert.EndsWith($"taken from the backup {FileSettingsStore.BackupPath(save, 1)}.", line);
+        var store = new FileSettingsStore(save, new Log());
+        Assert.Contains("\"gold\":4321", store.GetString(UserProfile.SaveKey));
+        Assert.Equal("{\"gold\":1,\"chips\":3x0}", store.GetString(UserProfile.UnreadableKey));
+    }
+
+    [Fact]
     public void A_level_played_for_a_minute_prints_nothing_on_stderr_while_the_log_file_keeps_every_line()
     {
         var (code, _, err) = Run(new LaunchOptions { DataDir = _dir, Seconds = 60, Seed = 3 });

@@ -31,7 +31,7 @@ public sealed class SaveTransferTests : IDisposable
     }
 
     [Fact]
-    public void An_exported_save_imports_back_and_the_replaced_one_is_kept_as_a_backup()
+    public void An_exported_save_imports_back_and_the_replaced_one_is_kept_where_rotation_never_reaches()
     {
         SaveLevel(7);
         var file = Path.Combine(_dir, "out.json");
@@ -45,6 +45,11 @@ public sealed class SaveTransferTests : IDisposable
         var store = new FileSettingsStore(SavePath, new Log());
         Assert.Equal((7, "{\"gold\":7}"), (store.GetInt("current-level"), store.GetString("UserData")));
         Assert.Equal(2, new FileSettingsStore(FileSettingsStore.BackupPath(SavePath, 1), new Log()).GetInt("current-level"));
+        // Minutes of play later every backup has rotated past it, and the replaced save is still there.
+        var kept = Assert.Single(Directory.GetFiles(DataDir, "settings.json.before-import-*"));
+        Assert.Contains(kept, output);
+        for (var level = 8; level <= 8 + FileSettingsStore.BackupCount; level++) SaveLevel(level);
+        Assert.Equal(2, new FileSettingsStore(kept, new Log()).GetInt("current-level"));
     }
 
     [Theory]
@@ -52,6 +57,11 @@ public sealed class SaveTransferTests : IDisposable
     [InlineData("[1, 2]")]                              // not an object
     [InlineData("{\"volume\": 3}")]                     // another program's settings
     [InlineData("{\"current-level\": {\"x\": 1}}")]     // a value no save holds
+    [InlineData("{\"current-level\": 3}")]              // no player: the next start would make a new one
+    [InlineData("{\"UserData\": \"\"}")]
+    [InlineData("{\"UserData\": \"{}\"}")]                // a player with nothing of a player in it
+    [InlineData("{\"UserData\": \"{\\\"chips\\\":3x0}\"}")]  // one byte changed
+    [InlineData("{\"UserData\": 0}")]
     [InlineData(null)]                                  // no file at all
     public void A_file_that_is_no_save_is_refused_with_one_line_and_exit_code_2(string? content)
     {
@@ -68,6 +78,24 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Contains("does not read as a save", err);
         Assert.Equal(before, File.ReadAllText(SavePath));
         Assert.False(File.Exists(FileSettingsStore.BackupPath(SavePath, 2)));
+        Assert.Empty(Directory.GetFiles(DataDir, "settings.json.before-import-*"));
+    }
+
+    [Fact]
+    public void An_export_writes_through_no_link_planted_beside_its_target()
+    {
+        SaveLevel(5);
+        var target = Path.Combine(_dir, "out.json");
+        var victim = Path.Combine(_dir, "victim");
+        File.WriteAllText(victim, "precious");
+        // Where the temporary used to be, for anyone who knew the game's process id.
+        File.CreateSymbolicLink($"{target}.{Environment.ProcessId}.tmp", victim);
+
+        Assert.Equal(0, Run("--export", target).Code);
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(target).LinkTarget);
+        Assert.Equal(5, new FileSettingsStore(target, new Log()).GetInt("current-level"));
     }
 
     [Fact]

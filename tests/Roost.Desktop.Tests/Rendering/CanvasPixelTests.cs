@@ -20,6 +20,24 @@ public class CanvasPixelTests
         Assert.True(size.Width <= windowW && size.Height <= windowH);
     }
 
+    // At 90 % in the window a 1280 x 1024 screen opens, the texture is 466 x 829 and the canvas, scaled by
+    // its width alone, stopped short of the last row, which showed grass under the bottom panel.
+    [Theory]
+    [InlineData(518, 922, 0.9f)]
+    [InlineData(518, 922, 1f)]
+    [InlineData(518, 922, 0.5f)]
+    [InlineData(1280, 1024, 0.7f)]
+    [InlineData(777, 555, 1f)]
+    public void The_canvas_covers_every_pixel_of_its_texture(int windowW, int windowH, float uiScale)
+    {
+        var (w, h) = CanvasTarget.SizeFor(Letterbox.Fit(windowW, windowH, uiScale));
+        var scale = CanvasTarget.ScaleFor(w, h);
+
+        Assert.True(Platform.Camera.CanvasWidth * scale >= w && Platform.Camera.CanvasHeight * scale >= h, $"{w}x{h} at {scale}");
+        // And no more than a pixel past either side: nothing of the canvas is lost.
+        Assert.True(Platform.Camera.CanvasWidth * scale < w + 1f && Platform.Camera.CanvasHeight * scale < h + 1f, $"{w}x{h} at {scale}");
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(1.5f)]

@@ -39,6 +39,20 @@ public class SoundSynthTests
     }
 
     [Fact]
+    public void A_decaying_clip_dies_away_like_a_bell()
+    {
+        var clip = new SoundClip { Name = "bell", Frequency = 1000, Duration = 0.6f, Decay = 0.1f, Volume = 1f };
+
+        var samples = SoundSynth.Render(clip);
+
+        // Peaks a tenth of a second apart fall to about a third each time.
+        int Peak(int from) => samples.AsSpan(from, 441).ToArray().Max(v => Math.Abs((int)v));
+        var ratio = Peak(4410) / (double)Peak(0);
+        Assert.InRange(ratio, 0.3, 0.42);
+        Assert.True(Peak(22050) < short.MaxValue * 0.01);
+    }
+
+    [Fact]
     public void The_same_clip_always_sounds_the_same()
     {
         var clip = new SoundClip { Name = "hit", Waveform = Waveform.Noise, Duration = 0.05f };

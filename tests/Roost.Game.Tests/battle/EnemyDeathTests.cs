@@ -40,6 +40,18 @@ public class EnemyDeathTests
         Assert.Equal((before + paid).ToString(), f.Hud!.goldTxt!.text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kill_at_the_top_of_the_gold_count_leaves_it_at_the_top(bool x2Gold)
+    {
+        var (f, profile, enemy) = Level(0, x2Gold);
+        using var _ = f;
+        profile.userData.gold = int.MaxValue - 2;
+        enemy.OnDie(ArtNames.DieGun);
+        Assert.Equal(int.MaxValue, profile.userData.gold);
+    }
+
     [Fact]
     public void A_dead_enemy_stops_plays_the_named_death_and_goes_at_its_end_event_once_even_if_killed_twice()
     {

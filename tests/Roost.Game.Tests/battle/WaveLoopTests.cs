@@ -104,25 +104,54 @@ public class WaveLoopTests
     }
 
     [Fact]
-    public void The_arrow_keys_win_or_lose_at_once_and_leave_spawned_enemies_in_play()
+    public void The_arrow_keys_win_or_lose_at_once_and_clear_the_field_as_a_played_end_does()
     {
         using var f = new BattleFixture(storedLevel: 2, speeds: new[] { 2f });
         f.Runner.Step();
         f.Game.State = GameState.playing;
         f.Runner.Run(2.05f);
-        Assert.Equal(2, f.Waves.monsters.Count);
+        var first = f.Waves.monsters.ToList();
+        Assert.Equal(2, first.Count);
 
         f.World.Input.PressKey(Key.Right);
         f.Runner.Step();
         Assert.Equal(3, f.StoredLevel);
         Assert.Equal(3, f.Waves.detail!.wave);
         Assert.Equal(0, f.Waves.detail.spawed);
-        Assert.Equal(2, f.Waves.monsters.Count);
+        Assert.Empty(f.Waves.monsters);
+        Assert.All(first, m => Assert.False(m.IsAlive()));
+        // The loop rests as after a played end, until the countdown (here the test) lets it play.
+        Assert.Equal(GameState.free_time, f.Game.State);
 
+        f.Game.State = GameState.playing;
+        f.Runner.Run(2.05f);
+        var second = f.Waves.monsters.ToList();
+        Assert.NotEmpty(second);
         f.World.Input.PressKey(Key.Left);
         f.Runner.Step();
         Assert.Equal(2, f.StoredLevel);
-        Assert.Equal(2, f.Waves.monsters.Count(m => m.IsAlive()));
+        Assert.All(second, m => Assert.False(m.IsAlive()));
+    }
+
+    [Fact]
+    public void A_boss_level_won_with_the_key_pays_its_chest_and_sends_no_boss_or_bar_into_the_next_level()
+    {
+        using var f = Roost.Game.Tests.board.BoardFixture.Level(storedLevel: 4);
+        Assert.True(f.Runner.RunUntil(() => WaveManager.Instance!.monsters.Count == 1, 10f));
+        f.Runner.Run(1f);
+
+        f.Press(Key.Right);
+        f.Runner.Run(1f);
+
+        Assert.Equal(5, WaveManager.Instance!.currentLevel);
+        var enemies = new List<tovik.character.Enemy>();
+        f.World.FindComponents(enemies);
+        Assert.Empty(enemies);
+        var bars = new List<HPBar>();
+        f.World.FindComponents(bars);
+        Assert.Empty(bars);
+        Assert.Single(f.World.Log.Lines, l => l.Text.StartsWith("Level chest for level 5:", StringComparison.Ordinal));
+        Assert.True(CombatStats.Instance!.LastLevel!.Won);
     }
 
     [Fact]

@@ -77,6 +77,31 @@ public class BoardReliabilityTests
         Assert.Equal(gold, f.Player.gold);
     }
 
+    [Theory]
+    [InlineData(2)] // an equal tower: it would merge
+    [InlineData(1)] // another tower: they would swap
+    [InlineData(3)] // an empty pedestal: it would move
+    public void A_drag_the_window_loses_sends_the_tower_home_whatever_lies_under_it(int over)
+    {
+        using var f = BoardFixture.Level();
+        var first = f.Place(0, TowerGroup.gun, 1, 1);
+        f.Place(1, TowerGroup.aoe, 1, 1);
+        f.Place(2, TowerGroup.gun, 1, 1);
+        var before = f.Board;
+
+        f.Press(f.Pixel(0));
+        f.MoveTo(f.Pixel(0), f.Pixel(over));
+        f.World.Input.CancelPointer();
+        f.Runner.StepFrames(2);
+
+        Assert.Equal(before, f.Board);
+        Assert.Same(first, f.TowerOn(0));
+        f.AssertBoardHolds();
+        // The next press is an ordinary one.
+        f.Drag(0, 2);
+        Assert.Equal((TowerGroup.gun, 1, 2), f.Board[2]);
+    }
+
     [Fact]
     public void Many_clicks_of_the_buy_button_in_one_frame_buy_what_the_gold_and_the_board_allow_and_no_more()
     {

@@ -69,6 +69,29 @@ public sealed class TitleSceneTests : IDisposable
         Assert.NotNull(world.FindComponent<tovik.manager.WaveManager>());
     }
 
+    [Fact]
+    public void The_first_picture_of_the_level_after_play_shows_it_as_it_is()
+    {
+        var (world, runner) = LoadTitle();
+        world.Settings.SetString(UserProfile.SaveKey, Json.Write(new UserData { gold = 123 }));
+        world.Settings.SetInt(tovik.manager.WaveManager.current_level_key, 6);
+        ClickPlay(world, runner);
+
+        // Each frame the window draws is the world as one step leaves it; the level's first is the one it arrives in.
+        Assert.True(runner.RunUntil(() => world.Scene.Name == BattleContent.SceneName, 2f));
+
+        var labels = new List<Label>();
+        world.FindComponents(labels);
+        Assert.Equal("123", labels.Single(l => l.SceneObject.Name == "GoldShown").text);
+        var points = new List<ProgressPoint>();
+        world.FindComponents(points);
+        Assert.Equal(["5", "6", "7", "8", "9"], points.Select(p => p.levelTxt!.text));
+        Assert.False(world.FindComponent<LevelSummary>()!.IsShown);
+        Assert.Null(world.FindComponent<TowerStatsCard>()!.Shown);
+        Assert.DoesNotContain(labels, l => l.SceneObject.ActiveInHierarchy && l.text.Length == 0 && l.FindCanvas() is { worldSpace: false }
+            && l.SceneObject.Name is "Text" or "Title" or "Detail");
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]

@@ -23,7 +23,9 @@ public class FirstTimeHintsTests
         var store = new MemorySettingsStore();
         var (world, runner, hints) = Level(store);
         Assert.Equal(FirstTimeHints.BuyHint, hints.Showing);
-        Assert.True(hints.card!.ActiveSelf);
+        // Behind the level's banner and countdown, then on screen.
+        Assert.False(hints.card!.ActiveSelf);
+        Assert.True(runner.RunUntil(() => hints.card.ActiveSelf, 5f));
         hints.Dismiss();
         runner.StepFrames(2);
         Assert.Equal(-1, hints.Showing); // still no tower, but the hint was seen

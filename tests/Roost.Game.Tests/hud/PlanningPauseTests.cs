@@ -131,4 +131,31 @@ public sealed class PlanningPauseTests
         board.Press(Key.Escape);
         Assert.False(board.World.Time.Paused);
     }
+
+    [Fact]
+    public void The_veil_s_Title_button_leaves_for_the_title_with_the_progress_kept_and_play_comes_back_to_it()
+    {
+        using var board = BoardFixture.Level(storedLevel: 3);
+        GameContent.Register(board.World);
+        board.Place(0, TowerGroup.gun);
+        board.Player.gold = 777;
+        board.Press(Key.P);
+
+        board.Click(PauseOf.veil!.Transform.Find("PauseTitleButton")!.SceneObject.GetComponent<Button>()!);
+        board.Runner.Step();
+
+        Assert.Equal(TitleScene.Name, board.World.Scene.Name);
+        Assert.False(board.World.Time.Paused);
+        Assert.Equal(1f, board.World.Time.TimeScale);
+        Assert.Equal(3, board.World.Settings.GetInt(WaveManager.current_level_key));
+        Assert.Contains("\"gold\":777", board.World.Settings.GetString(UserProfile.SaveKey, ""));
+        Assert.Equal(1, board.World.Log.Count(LevelManagers.BackToTitleLine));
+
+        board.World.FindComponent<TitleMenu>()!.OnPlayPressed();
+        Assert.True(board.Runner.RunUntil(() => board.World.Scene.Name == BattleContent.SceneName, 3f));
+        board.Runner.Step();
+        Assert.Equal(3, WaveManager.Instance!.currentLevel);
+        Assert.Equal(777, board.Player.gold);
+        Assert.False(PauseOf.IsPaused);
+    }
 }

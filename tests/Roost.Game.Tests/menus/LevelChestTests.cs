@@ -35,7 +35,8 @@ public class LevelChestTests
         Assert.InRange(drawn, LevelChest.DrawsOf(level) * wave.GetCardRare(), LevelChest.DrawsOf(level) * wave.GetCardGrey());
         Assert.Contains($"\"chips\":{f.Player.chips}", f.World.Settings.GetString(UserProfile.SaveKey));
         var notice = f.World.FindComponent<LevelChest>()!.toast!;
-        Assert.True(notice.SceneObject.ActiveInHierarchy);
+        // Its turn comes once the next level's banner and countdown are through.
+        Assert.True(f.Runner.RunUntil(() => notice.SceneObject.ActiveInHierarchy, 5f));
         Assert.StartsWith($"LEVEL CHEST: {LevelChest.ChipsOf(level)} chips, {LevelChest.LevelCards} tower level cards", notice.text);
     }
 }

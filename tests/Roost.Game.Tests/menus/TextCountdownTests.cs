@@ -75,15 +75,18 @@ public class TextCountdownTests
         using var f = new ShopFixture();
         var gift = f.Chest("Gift");
         var chips = f.Player.chips;
+        var clock = f.Find("Gift").Transform.Find("Countdown")!.SceneObject.GetComponent<Label>()!;
+        Assert.Equal("Ready to claim", clock.text);
 
         f.Click(gift.button!);
         f.Click(gift.button!);
         Assert.Equal(chips + ShopContent.GiftChips, f.Player.chips);
         // The test's clock stands still, so the whole five minutes are left.
-        Assert.Equal("05:00", f.Find("Gift").Transform.Find("Countdown")!.SceneObject.GetComponent<Label>()!.text);
+        Assert.Equal("Next gift in 05:00", clock.text);
         Assert.False(gift.button!.interactable);
 
         f.Advance(TimeSpan.FromMinutes(ShopContent.GiftMinutes));
+        Assert.Equal("Ready to claim", clock.text);
         f.Click(gift.button!);
         Assert.Equal(chips + 2 * ShopContent.GiftChips, f.Player.chips);
     }

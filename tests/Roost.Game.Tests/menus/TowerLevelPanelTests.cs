@@ -38,6 +38,20 @@ public class TowerLevelPanelTests
         Assert.Equal(text == TowerDetailUI.UpgradeText ? 2 : 1, f.Player.towerLevel);
     }
 
+    // The price stands beside what the player has, so a greyed button shows what is missing; a step shows
+    // the chips it took.
+    [Fact]
+    public void The_chips_owned_stand_beside_the_price_and_follow_a_step()
+    {
+        using var f = OpenPanel(4, 1640);
+        var panel = f.LevelPanel;
+
+        Assert.Equal(("1640", "1000"), (panel.chipsOwnedTxt!.text, panel.chipsCostTxt!.text));
+        f.Click(panel.upgradeBtn!);
+        Assert.Equal(("640", "1000"), (panel.chipsOwnedTxt.text, panel.chipsCostTxt.text));
+        Assert.Equal(TowerDetailUI.NotEnoughText, panel.upgradeBtn!.Label!.text);
+    }
+
     [Fact]
     public void Two_presses_with_seven_cards_and_2500_chips_raise_the_level_twice_and_closing_saves_and_refreshes_the_menu()
     {

@@ -115,10 +115,32 @@ public class UserProfileStartTests
     }
 
     [Theory]
+    [InlineData(2, "2 active towers (aoe rank 3, aoe rank 4) are")]
+    [InlineData(100_000, "100000 active towers (aoe rank 3, aoe rank 4, aoe rank 5 and 99997 more) are")]
+    public void Many_active_records_without_a_tower_are_dropped_with_one_summary_line(int count, string opening)
+    {
+        // Every unmatched record among matched ones: the matched keep their place and are linked.
+        var saved = new UserData { towers = [T(TowerGroup.gun, 1, 1)] };
+        saved.activeTowers.AddRange(Enumerable.Range(3, count).Select(rank => T(TowerGroup.aoe, rank, 5)));
+        saved.activeTowers.Add(T(TowerGroup.gun, 1, 1));
+        var store = new MemorySettingsStore();
+        store.SetString("UserData", Json.Write(saved));
+
+        using var world = Start(store, Catalogue((TowerGroup.gun, 1), (TowerGroup.aoe, 1)));
+
+        Assert.Same(Profile.UserData.GetTower(TowerGroup.gun, 1), Assert.Single(Profile.ActivateTowers));
+        var line = Assert.Single(world.Log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith(opening, line.Text);
+    }
+
+    [Theory]
     [InlineData("", false)]
     [InlineData("{\"gold\":12,", false)]
     [InlineData("null", false)]
     [InlineData("{\"gold\":\"many\"}", true)]
+    [InlineData("{}", false)]                  // names nothing of a player: no player kept
+    [InlineData("{\"Gold\":5,\"volume\":3}", false)]
     public void Unreadable_document_is_kept_aside_and_the_player_starts_from_the_template(string bad, bool earlierKept)
     {
         var store = new MemorySettingsStore();

@@ -31,6 +31,7 @@ public sealed class SandboxTests : IDisposable
         store.SetString(UserProfile.SaveKey, Json.Write(player));
         store.SetInt(WaveManager.current_level_key, 7);
         store.SetInt(GameSettings.EffectsVolumeKey, 40);
+        store.SetString(BoardKeeper.BoardKey, "{\"version\":1,\"towers\":[{\"pedestal\":0,\"id\":2,\"rank\":1,\"level\":6,\"damage\":50,\"worth\":8}]}");
         store.Save();
         return store;
     }
@@ -138,6 +139,8 @@ public sealed class SandboxTests : IDisposable
         Assert.NotSame(store, world.Settings);
         Assert.Equal(0, WaveManager.Instance!.currentLevel);
         Assert.Equal(40, new GameSettings(world.Settings).EffectsVolume);
+        // The player's kept board stays theirs: the sandbox starts on an empty board.
+        Assert.Null(TowerSpawner.Instance!.spawnPedestal[0].child);
         PlayAWhile(runner);
         Click(runner, "TitleButton");
         runner.Step();
@@ -155,6 +158,7 @@ public sealed class SandboxTests : IDisposable
         Assert.Equal(BattleContent.SceneName, world.Scene.Name);
         Assert.Equal(7, WaveManager.Instance!.currentLevel);
         Assert.Equal(123, UserProfile.Instance!.userData.gold);
+        Assert.Equal(6, TowerSpawner.Instance!.spawnPedestal[0].ChildTower?.information._attribute._level);
     }
 
     [Fact]

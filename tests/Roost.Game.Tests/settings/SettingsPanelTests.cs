@@ -33,4 +33,27 @@ public sealed class SettingsPanelTests
             SettingsPanel.ScaleRoom = was;
         }
     }
+
+    [Fact]
+    public void The_settings_and_the_controls_card_offer_no_testing_key_and_the_keys_still_work()
+    {
+        using var f = BoardFixture.Level(storedLevel: 2);
+        var panel = f.World.FindComponent<SettingsPanel>()!;
+        panel.Open();
+        f.World.FindComponent<ControlsCard>()!.Toggle();
+        f.Runner.Step();
+
+        var shown = new List<Roost.Platform.Label>();
+        f.World.FindComponents(shown);
+        Assert.DoesNotContain(shown, l => l.text.Contains("debug", StringComparison.OrdinalIgnoreCase)
+            || l.text.Contains("lose / win", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(KeyNames.Offered.Length, panel.bindingTexts.Length);
+        new GameSettings(f.World.Settings).TryBind(KeyAction.Buy, [Roost.Platform.Key.Left], out var refusal);
+        Assert.DoesNotContain("debug", refusal, StringComparison.OrdinalIgnoreCase);
+
+        panel.Close();
+        f.World.FindComponent<ControlsCard>()!.Toggle();
+        f.Press(Roost.Platform.Key.Right);
+        Assert.Equal(3, tovik.manager.WaveManager.Instance!.currentLevel);
+    }
 }

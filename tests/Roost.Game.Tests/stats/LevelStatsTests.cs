@@ -89,12 +89,16 @@ public class LevelStatsTests
         f.Runner.Step();
 
         Assert.Equal(1, stats.LevelsEnded);
-        Assert.Equal((0, won, 10.25), (stats.LastLevel!.Level, stats.LastLevel.Won, stats.LastLevel.Seconds));
+        // The key's frame ends the level out of play: the loop rests until the next wave's countdown.
+        Assert.Equal((0, won, 10.0), (stats.LastLevel!.Level, stats.LastLevel.Won, stats.LastLevel.Seconds));
         Assert.Equal("0:10", stats.LastLevel.Clock);
         Assert.Equal(nextLevel, f.Waves.currentLevel);
         f.Runner.Step();
+        Assert.Equal((1, 0.0), (stats.LevelsEnded, stats.LevelSeconds));
+        f.Game.State = GameState.playing;
+        f.Runner.Step();
         Assert.Equal((1, 0.25), (stats.LevelsEnded, stats.LevelSeconds));
-        Assert.Equal(10.5, stats.TotalSeconds);
+        Assert.Equal(10.25, stats.TotalSeconds);
     }
 
     [Fact]

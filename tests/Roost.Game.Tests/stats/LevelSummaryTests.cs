@@ -17,7 +17,7 @@ public class LevelSummaryTests
     }
 
     [Fact]
-    public void A_won_level_shows_its_time_kills_and_a_bar_a_group_sized_by_its_share_and_a_click_puts_it_away()
+    public void A_won_level_shows_its_time_kills_and_a_bar_a_group_sized_by_its_share_after_the_next_banner_and_goes_by_itself()
     {
         using var f = BoardFixture.Level();
         // Resting on the bench, so that what they did is only what the test says.
@@ -31,7 +31,11 @@ public class LevelSummaryTests
         Press(f, Key.Right);
 
         var summary = Summary;
-        Assert.True(summary.IsShown);
+        // The next level's banner and countdown have the banner place first.
+        Assert.True(summary.IsPending);
+        Assert.False(summary.IsShown);
+        Assert.True(f.Runner.RunUntil(() => summary.IsShown, 5f));
+        Assert.Equal(GameState.playing, GameManager.Instance!.State);
         var level = summary.Record!;
         Assert.Same(stats.LastLevel, level);
         Assert.Equal("Level 1 won", summary.title!.text);
@@ -42,11 +46,13 @@ public class LevelSummaryTests
         Assert.Equal(0.75, shares[0], 5);
         Assert.Equal(0.25, shares[1], 5);
         Assert.Equal([0f, 0f], shares[2..]);
-        Assert.Equal("3K  75%", summary.values[0]!.text);
-        Assert.Equal("0  0%", summary.values[3]!.text);
+        Assert.Equal(("75%", "3K"), (summary.values[0]!.text, summary.damages[0]!.text));
+        Assert.Equal(("0%", "0"), (summary.values[3]!.text, summary.damages[3]!.text));
         Assert.Single(f.World.Log.Lines, l => l.Text == LevelSummary.ShownLine + "level 1 won in 0:07, 1 kill, damage gun 3K 75%, aoe 1K 25%, slow 0 0%, poison 0 0%");
 
-        f.Click(summary.face!);
+        f.Runner.Run(summary.seconds - 0.5f);
+        Assert.True(summary.IsShown);
+        f.Runner.Run(1f);
         Assert.False(summary.IsShown);
         Assert.Equal(1, f.World.Log.Count(LevelSummary.DismissedLine));
     }
@@ -59,10 +65,10 @@ public class LevelSummaryTests
         Press(f, Key.Left);
         var summary = Summary;
         Assert.Equal(("Level 3 lost", LevelSummary.LostColour), (summary.title!.text, summary.title.color));
-        Assert.Equal("0  0%", summary.values[0]!.text);
+        Assert.Equal("0%", summary.values[0]!.text);
 
         Press(f, Key.Right);
-        Assert.True(summary.IsShown);
+        Assert.True(summary.IsPending);
         Assert.Equal("Level 2 won", summary.title.text);
     }
 
@@ -87,7 +93,7 @@ public class LevelSummaryTests
         Assert.Equal("On", panel.levelSummaryText.text);
         panel.Close();
         Press(f, Key.Right);
-        Assert.True(Summary.IsShown);
+        Assert.True(Summary.IsPending);
     }
 
     [Fact]
@@ -105,19 +111,36 @@ public class LevelSummaryTests
     }
 
     [Fact]
-    public void The_auto_player_clicks_a_summary_away_and_plays_on()
+    public void The_auto_player_plays_on_under_a_summary_it_has_no_need_to_click()
     {
         using var f = BoardFixture.Level();
-        // The board-only player: the full one may be in the shop at this moment, where the level's keys do nothing.
-        var bot = AutoPlayer.Attach(f.World, AutoPlayStyle.BuyMerge);
-        f.Runner.Run(8f);
-        var purchases = bot.Purchases;
+        // A full board with an equal pair on the bench: the bot's next move is that merge.
+        f.Place(20, TowerGroup.slow, 1, 9);
+        f.Place(21, TowerGroup.slow, 1, 9);
+        f.FillBoard();
         Press(f, Key.Right);
-        Assert.True(Summary.IsShown);
+        Assert.True(f.Runner.RunUntil(() => Summary.IsShown, 5f));
+        var bot = AutoPlayer.Attach(f.World);
 
-        Assert.True(f.Runner.RunUntil(() => !Summary.IsShown, 2f));
-        Assert.Equal(1, f.World.Log.Count(LevelSummary.DismissedLine));
-        f.Runner.Run(20f);
-        Assert.True(bot.Purchases > purchases);
+        Assert.True(f.Runner.RunUntil(() => f.Board.Count(t => t is not null) == 24, Summary.seconds - 1f));
+        Assert.Equal(1, bot.Drags);
+        Assert.True(Summary.IsShown);
+    }
+
+    [Fact]
+    public void With_the_summary_up_a_drag_on_the_bench_merges_and_a_press_on_the_strip_goes_to_the_field()
+    {
+        using var f = BoardFixture.Level();
+        f.Place(20, TowerGroup.gun);
+        f.Place(21, TowerGroup.gun);
+        Press(f, Key.Right);
+        Assert.True(f.Runner.RunUntil(() => Summary.IsShown, 5f));
+
+        Assert.Null(f.World.Pointer.WidgetAt(BoardFixture.Pixel(Summary.title!)));
+        f.Drag(21, 20);
+        f.Runner.Run(1f);
+        Assert.True(Summary.IsShown);
+        Assert.Equal((TowerGroup.gun, 1, 2), f.Board[20]);
+        Assert.Null(f.Board[21]);
     }
 }

@@ -13,7 +13,10 @@ public class TowerCardTests
     {
         f.World.Input.MovePointer(pixel);
         f.Runner.Step();
+        Rest(f);
     }
+
+    private static void Rest(BoardFixture f) => f.Runner.Run((float)TowerStatsCard.RestSeconds + 0.05f);
 
     private static void RightClick(BoardFixture f, Vector2 pixel)
     {
@@ -70,7 +73,33 @@ public class TowerCardTests
         Assert.Null(card.Shown);
         f.Release(f.Pixel(3));
         Assert.Same(tower, f.TowerOn(3));
+        Assert.Null(card.Shown);
+        Rest(f);
         Assert.Same(tower, card.Shown);
+    }
+
+    [Fact]
+    public void The_card_waits_for_the_pointer_to_rest_on_a_tower_but_a_right_click_shows_it_at_once()
+    {
+        using var f = BoardFixture.Level();
+        f.Place(1, TowerGroup.gun, 1, 1);
+        var other = f.Place(2, TowerGroup.aoe, 1, 1);
+        var card = Card;
+        var resting = f.Pixel(1);
+
+        f.World.Input.MovePointer(resting);
+        f.Runner.Run((float)TowerStatsCard.RestSeconds * 0.6f);
+        Assert.Null(card.Shown);
+        // Wandering over the tower starts the wait again; a tremble of the hand does not.
+        f.World.Input.MovePointer(resting + new Vector2(12, 0));
+        f.Runner.Run((float)TowerStatsCard.RestSeconds * 0.6f);
+        Assert.Null(card.Shown);
+        f.World.Input.MovePointer(resting + new Vector2(14, 1));
+        f.Runner.Run((float)TowerStatsCard.RestSeconds * 0.6f);
+        Assert.Same(f.TowerOn(1), card.Shown);
+
+        RightClick(f, f.Pixel(2));
+        Assert.Same(other, card.Shown);
     }
 
     [Fact]

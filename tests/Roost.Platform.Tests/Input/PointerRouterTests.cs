@@ -62,6 +62,44 @@ public class PointerRouterTests
         Assert.Equal(clicks, clicked);
     }
 
+    [Fact]
+    public void A_press_the_window_cancels_clicks_no_button_and_tells_the_object_its_release_was_cancelled()
+    {
+        using var world = new World();
+        var button = AddWidget<Button>(world, MakeCanvas(world, "ui"), "ok");
+        var clicked = 0;
+        button.onClick.AddListener(() => clicked++);
+        world.CreateObject("cam").AddComponent<Camera>();
+        var piece = world.CreateObject("piece");
+        piece.Transform.Position = new Vector3(3f, 0f, 0f);
+        piece.AddComponent<BoxCollider2D>().size = new Vector2(1f);
+        var cancelled = new List<bool>();
+        piece.AddComponent<ReleaseProbe>().seen = cancelled;
+        var onPiece = new Vector2(270 + 3 * 54, 480);
+
+        foreach (var at in new[] { Centre, onPiece })
+        {
+            world.Input.PressPointer(at);
+            world.Step(Frame);
+            world.Input.CancelPointer();
+            world.Step(Frame);
+        }
+        world.Input.PressPointer(onPiece);
+        world.Step(Frame);
+        world.Input.ReleasePointer(onPiece);
+        world.Step(Frame);
+
+        Assert.Equal(0, clicked);
+        Assert.Equal([true, false], cancelled);
+        Assert.False(world.Input.PointerHeld);
+    }
+
+    private sealed class ReleaseProbe : Component
+    {
+        public List<bool> seen = new();
+        protected internal override void OnPointerRelease(PointerEvent e) => seen.Add(e.Cancelled);
+    }
+
     [Theory]
     [InlineData(1, 0, "first")]
     [InlineData(0, 0, "second")]

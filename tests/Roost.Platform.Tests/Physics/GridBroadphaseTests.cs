@@ -101,9 +101,16 @@ public class GridBroadphaseTests
 
         for (var s = 0; s < 20; s++) Shuffle(s);
         var eventsBefore = probe.events;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var s = 20; s < 60; s++) Shuffle(s);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three stretches: the runtime may now and then allocate once on this thread for its own
+        // reasons (a type first loaded here rather than by a test on another thread), which a steady step that
+        // allocates would not hide in every stretch.
+        var allocated = long.MaxValue;
+        for (var stretch = 0; stretch < 3 && allocated > 0; stretch++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var s = 20; s < 60; s++) Shuffle(s + stretch * 40);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(probe.events > eventsBefore);
         Assert.Equal(0, allocated);

@@ -206,6 +206,38 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_scene_swapped_in_plays_a_frame_of_no_time_at_once_and_a_load_it_asks_for_waits_a_step()
+    {
+        var calls = new List<string>();
+        using var world = new World();
+        world.RegisterScene("loading", w =>
+        {
+            var p = w.CreateObject("l").AddComponent<Probe>();
+            p.id = "l"; p.calls = calls;
+            p.onFrame = probe => probe.World.LoadSceneAsync("level");
+        });
+        world.RegisterScene("level", w =>
+        {
+            var p = w.CreateObject("v").AddComponent<Probe>();
+            p.id = "v"; p.calls = calls;
+        });
+        world.LoadScene("title", _ => { });
+        world.Step(0.016f);
+        world.LoadSceneAsync("loading");
+
+        world.Step(0.016f);
+        Assert.Equal("loading", world.Scene.Name);
+        Assert.Equal(new[] { "create l", "first l", "frame l" }, calls);
+        Assert.Equal(0.032, world.Time.Time, 6);
+
+        calls.Clear();
+        world.Step(0.016f);
+        Assert.Equal("level", world.Scene.Name);
+        Assert.Equal(new[] { "frame l", "destroyed l", "create v", "first v", "frame v" }, calls);
+        Assert.Equal(0.048, world.Time.Time, 6);
+    }
+
+    [Fact]
     public void Find_by_tag_and_component_skip_inactive_objects()
     {
         using var world = new World();

@@ -31,7 +31,7 @@ public sealed class SettingsBackupTests : IDisposable
     [Theory]
     [InlineData(false, 5)] // the newest backup reads
     [InlineData(true, 4)]  // the newest is broken too: the next one
-    public void An_unreadable_file_starts_from_the_newest_backup_that_reads_and_says_so_in_one_line(bool breakNewest, int expected)
+    public void An_unreadable_file_starts_from_the_newest_backup_that_reads_says_so_in_one_line_and_keeps_a_broken_backup_aside(bool breakNewest, int expected)
     {
         var store = new FileSettingsStore(StorePath, new Log());
         for (var level = 3; level <= 6; level++)
@@ -46,9 +46,12 @@ public sealed class SettingsBackupTests : IDisposable
         var restored = new FileSettingsStore(StorePath, log);
 
         Assert.Equal(expected, restored.GetInt("current-level"));
-        var line = Assert.Single(log.Lines);
+        Assert.Equal(breakNewest ? 2 : 1, log.Lines.Count);
+        var line = log.Lines[0];
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("starts from the backup " + FileSettingsStore.BackupPath(StorePath, breakNewest ? 2 : 1), line.Text);
+        // The broken backup is renamed, not left to be rotated away, and the second line says where it went.
+        if (breakNewest) Assert.Equal("", File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "settings.json.backup-1.unreadable-*"))));
         restored.Save();
         Assert.Equal(expected, LevelIn(StorePath)); // written back at once, a readable file again
     }

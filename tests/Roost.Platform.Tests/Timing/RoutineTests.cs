@@ -39,6 +39,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Frames_that_play_faster_than_life_move_the_real_clock_by_its_share_only()
+    {
+        var (world, host) = MakeWorld();
+        using var _ = world;
+        bool real = false, scaled = false;
+        host.StartRoutine(WaitThen(Wait.RealSeconds(1f), () => real = true));
+        host.StartRoutine(WaitThen(Wait.Seconds(1f), () => scaled = true));
+        // Three game frames of 0.05 s in each real 0.05 s, as a level at 3x plays.
+        for (var i = 0; i < 3 * 10; i++) world.Step(0.05f, 0.05f / 3f);
+        Assert.True(scaled);
+        Assert.False(real);
+        Assert.Equal(1.5, world.Time.Time, 3);
+        Assert.Equal(0.5, world.Time.UnscaledTime, 3);
+        for (var i = 0; i < 3 * 10 + 1; i++) world.Step(0.05f, 0.05f / 3f);
+        Assert.True(real);
+    }
+
+    [Fact]
     public void Delayed_call_and_routine_stop_with_their_component()
     {
         var (world, host) = MakeWorld();

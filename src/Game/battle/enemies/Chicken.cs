@@ -7,7 +7,11 @@ public class Chicken : Component
 
     protected override void OnCreate() => skeletonAnimation = GetComponent<SkeletonAnimator>();
 
-    public void Die() => skeletonAnimation?.SetAnimation(0, ArtNames.ChickenDie, false);
+    public void Die()
+    {
+        skeletonAnimation?.SetAnimation(0, ArtNames.ChickenDie, false);
+        ScreenShake.Shake(ScreenShake.ChickenLost);
+    }
 
     public void Reborn() => skeletonAnimation?.SetAnimation(0, ArtNames.ChickenIdle, true);
 }

@@ -27,6 +27,7 @@ namespace tovik.character
         /// <summary>Killed by a tower whose kills play the death animation <paramref name="tower_type"/>.</summary>
         public void OnDie(string tower_type)
         {
+            if (!isDead && EnemyType == EnemyGroup.boss) ScreenShake.Shake(ScreenShake.BossFall);
             isDead = true;
             if (skeleton is not null)
             {
@@ -37,8 +38,9 @@ namespace tovik.character
             if (manager is not null) manager.kills++;
             var gold = WaveManager.Instance?.detail?.GetGold() ?? 0;
             var profile = UserProfile.Instance;
+            var bounty = manager is not null && manager.x2Gold ? Counter.Add(gold, gold) : gold;
             if (profile is not null && profile.IsAlive())
-                profile.userData.gold = profile.userData.gold + gold * (manager is not null && manager.x2Gold ? 2 : 1);
+                profile.userData.gold = Counter.Add(profile.userData.gold, bounty);
             global::GamePlay.Instance?.UpdateDashboard();
         }
 

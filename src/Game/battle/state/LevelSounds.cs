@@ -4,7 +4,7 @@ using tovik.manager;
 
 /// <summary>
 /// The level's own sounds, heard from what the level does rather than called from inside it: a kill, the
-/// gold it pays, a boss walking in, a lost and a won level. Watching keeps the fight's code as it is and
+/// gold it pays, the boss warning, a boss walking in, a lost and a won level. Watching keeps the fight's code as it is and
 /// hears every way a thing can happen (a kill by any tower, gold from any source).
 /// </summary>
 public sealed class LevelSounds : Component
@@ -24,6 +24,12 @@ public sealed class LevelSounds : Component
         Name = "boss-arrives", Waveform = Waveform.Saw, Frequency = 70f, EndFrequency = 45f, Duration = 1.1f, Volume = 0.45f,
     };
 
+    /// <summary>The boss warning's horn: two notes of a low, brassy call, apart from the boss's own rumble.</summary>
+    public static readonly SoundClip BossWarningClip = new()
+    {
+        Name = "boss-warning", Waveform = Waveform.Square, Frequency = 196f, EndFrequency = 147f, Duration = 0.8f, Volume = 0.32f,
+    };
+
     public static readonly SoundClip LostClip = new()
     {
         Name = "level-lost", Waveform = Waveform.Triangle, Frequency = 440f, EndFrequency = 150f, Duration = 0.9f, Volume = 0.45f,
@@ -35,11 +41,12 @@ public sealed class LevelSounds : Component
     };
 
     /// <summary>Every clip this component plays, for the mix's checks.</summary>
-    public static IReadOnlyList<SoundClip> Clips => [KillClip, CoinClip, BossClip, LostClip, WonClip];
+    public static IReadOnlyList<SoundClip> Clips => [KillClip, CoinClip, BossWarningClip, BossClip, LostClip, WonClip];
 
     [NonSerialized] private AudioSource? _source;
     private int _kills = -1, _gold = -1, _level = -1, _spawned;
     private GameState _state;
+    private bool _warning;
 
     protected override void OnFirstFrame() => _source = SceneObject.AddComponent<AudioSource>();
 
@@ -53,6 +60,7 @@ public sealed class LevelSounds : Component
         var level = waves?.currentLevel ?? 0;
         var spawned = waves?.detail?.spawed ?? 0;
         var state = game?.State ?? GameState.free_time;
+        var warning = global::GamePlay.Instance?.IsWarningOfBoss ?? false;
         // The first frame only learns where things stand: a loaded level makes no sound of its own.
         if (_kills >= 0)
         {
@@ -61,8 +69,9 @@ public sealed class LevelSounds : Component
             if (level > _level) PlayOnce(WonClip);
             if (state == GameState.over && _state != GameState.over) PlayOnce(LostClip);
             if (_spawned == 0 && spawned > 0 && WaveDetail.IsBossLevel(level)) PlayOnce(BossClip);
+            if (warning && !_warning) PlayOnce(BossWarningClip);
         }
-        (_kills, _gold, _level, _spawned, _state) = (kills, gold, level, spawned, state);
+        (_kills, _gold, _level, _spawned, _state, _warning) = (kills, gold, level, spawned, state, warning);
     }
 
     private void PlayOnce(SoundClip clip) => _source?.PlayOnce(clip);

@@ -64,16 +64,38 @@ namespace tovik.manager
                 intervalTimerHelper?.StartCountdownAndDoCallback(true, _showLoseState ??= ShowLoseState, 1e-12f);
             }
             spawnTime += World.Time.DeltaTime;
-            if (spawnTime >= detail.spawnTime)
+            // While the HUD warns of the boss the tick waits, counted time and all, so the boss comes on the
+            // first frame the warning lets it go.
+            if (spawnTime >= detail.spawnTime && !BossHeldBack())
             {
                 spawnTime = 0f;
                 Spawn();
             }
             // The level-skipping keys end the wave like play would, so a paused level keeps its wave as it stands.
             if (World.Time.Paused) return;
-            if (GameSettings.WentDown(World, KeyAction.DebugLose)) OnLose();
-            if (GameSettings.WentDown(World, KeyAction.DebugWin)) OnComplete();
+            if (GameSettings.WentDown(World, KeyAction.DebugLose)) SkipLevel(won: false);
+            if (GameSettings.WentDown(World, KeyAction.DebugWin)) SkipLevel(won: true);
         }
+
+        /// <summary>
+        /// A level-skipping key ends the wave as a played end does: the field is cleared (a won level has no
+        /// enemy left, a lost one has its enemies taken away, their health bars with them), so nothing of the
+        /// skipped wave walks into the next, and the loop rests until the next wave's banner and countdown have
+        /// run. The level moves on, or back by the checkpoint rule, at once.
+        /// </summary>
+        public void SkipLevel(bool won)
+        {
+            for (var i = monsters.Count - 1; i >= 0; i--) World.Destroy(monsters[i]);
+            monsters.Clear();
+            HPManager.Instance?.ResetForNextWave();
+            if (GameManager.Instance is { } manager) manager.State = GameState.free_time;
+            if (won) OnComplete();
+            else OnLose();
+        }
+
+        // Asked only while a boss level's boss is still to come: looking the HUD up costs a scene search when it is missing.
+        private bool BossHeldBack()
+            => detail is { IsSpawned: false } && WaveDetail.IsBossLevel(detail.wave) && global::GamePlay.Instance?.HoldsSpawn == true;
 
         private static void ShowLoseState() => global::GamePlay.Instance?.ShowLoseState();
 

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Roost.Platform;
+
+/// <summary>
+/// The pieces every menu over the level shares, so the towers menu, its panels, the shop and the settings
+/// close alike and show the player's diamonds and chips with the same pictures.
+/// </summary>
+internal static class MenuParts
+{
+    private const uint Raised = 0x2E3A59FF, White = 0xFFFFFFFF;
+
+    /// <summary>Size of a close button.</summary>
+    public static readonly Vector2 CloseSize = new(56, 52);
+
+    /// <summary>
+    /// The "✕" in a menu's or panel's top right corner: calls <paramref name="method"/> of <paramref name="target"/>,
+    /// and Escape (the Back key) presses it.
+    /// </summary>
+    public static (Button Button, KeyShortcut Back) AddClose(World w, Transform parent, Vector2 at, Component target, string method)
+    {
+        var close = TowerMenuContent.AddTextButton(w, parent, "CloseButton", at, CloseSize, "\u2715", 24f, Raised);
+        close.Label!.color = White;
+        close.onClick.Bind(target, method);
+        return (close, GameSettings.AddShortcut(w, close, KeyAction.Back));
+    }
+
+    /// <summary>
+    /// A currency's picture (<see cref="ArtNames.IconDiamond"/> or <see cref="ArtNames.IconChip"/>) centred on
+    /// <paramref name="at"/> with its amount, left-aligned, after it; returns the amount's label.
+    /// </summary>
+    public static Label AddCurrency(World w, Transform parent, string name, string sprite, Vector2 at)
+    {
+        var icon = w.CreateObject(name + "Icon", parent);
+        icon.Transform.LocalPosition = new Vector3(at, 0f);
+        var image = icon.AddComponent<Image>();
+        image.sprite = new Sprite(sprite, new Vector2(30, 30));
+        image.SetNativeSize();
+        var value = HudContent.AddLabel(w, parent, name + "Text", at + new Vector2(66f, 0f), 24f, new(96, 34), "0");
+        value.align = TextAlign.Left;
+        return value;
+    }
+}
