@@ -19,6 +19,12 @@ public static class BalancePlots
     /// <summary>The damage each group dealt as a share of all, over all runs.</summary>
     public const string DamageFile = "damage-share.png";
 
+    /// <summary>The medians of stars, upgrade cards, tower level cards and the tower level over game time.</summary>
+    public const string HoldingsFile = "holdings-over-time.png";
+
+    /// <summary>The daily player's level over the minutes played, day by day.</summary>
+    public const string DailyFile = "daily-level.png";
+
     /// <summary>Width of every plot in pixels.</summary>
     public const int Width = 1200;
 
@@ -43,6 +49,61 @@ public static class BalancePlots
         Save(Levels(report), Path.Combine(folder, LevelFile));
         Save(Gold(report), Path.Combine(folder, GoldFile));
         Save(Damage(report), Path.Combine(folder, DamageFile));
+        Save(Holdings(report), Path.Combine(folder, HoldingsFile));
+        if (report.Daily is { } daily) Save(Daily(daily, report.Setup), Path.Combine(folder, DailyFile));
+    }
+
+    private static Plot Holdings(BalanceReport report)
+    {
+        var plot = NewPlot("Progress over game time (medians)", "game minutes", "count");
+        var minutes = report.Minutes();
+        (string Name, Func<BalanceSample, double> Value, string Colour)[] lines =
+        [
+            ("stars of all owned kinds", s => s.Stars, "#E69F00"),
+            ("upgrade cards held", s => s.UpgradeCards, "#0072B2"),
+            ("tower level cards held", s => s.LevelCards, "#009E73"),
+            ("tower level", s => s.TowerLevel, "#CC79A7"),
+        ];
+        var top = 1.0;
+        foreach (var (name, value, colour) in lines)
+        {
+            var median = report.Median(value);
+            var line = Line(plot, minutes, median, Color.FromHex(colour), 4);
+            line.ConnectStyle = ConnectStyle.StepHorizontal;
+            line.LegendText = name;
+            top = Math.Max(top, median.DefaultIfEmpty(0).Max());
+        }
+        plot.Axes.SetLimits(0, Math.Max(minutes[^1], 0.1), 0, top * 1.08);
+        plot.ShowLegend(Alignment.UpperLeft);
+        return plot;
+    }
+
+    private static Plot Daily(BalanceReport daily, BalanceSetup setup)
+    {
+        var plot = NewPlot($"Level of a player who plays {setup.SessionSeconds / 60:0.#} minutes a day", "minutes played (a dotted line: the next day)", "level");
+        var minutes = daily.Minutes();
+        var palette = new ScottPlot.Palettes.Category10();
+        var named = daily.Runs.Count <= SeedsInLegend;
+        for (var i = 0; i < daily.Runs.Count; i++)
+        {
+            var run = daily.Runs[i];
+            var line = Line(plot, minutes, run.Samples.Take(minutes.Length).Select(s => (double)s.Level).ToArray(),
+                named ? palette.GetColor(i).WithAlpha(0.7) : Color.FromHex("#56B4E9").WithAlpha(0.45), 1.5f);
+            line.ConnectStyle = ConnectStyle.StepHorizontal;
+            if (named) line.LegendText = "seed " + run.Seed.ToString(CultureInfo.InvariantCulture);
+        }
+        var median = Line(plot, minutes, daily.Median(s => s.Level), Ink, 4);
+        median.ConnectStyle = ConnectStyle.StepHorizontal;
+        median.LegendText = "median";
+        for (var day = 1; day < setup.Days; day++)
+        {
+            var v = plot.Add.VerticalLine(day * setup.SessionSeconds / 60, 1.5f, Ink.WithAlpha(0.5));
+            v.LinePattern = LinePattern.Dotted;
+        }
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+        plot.Axes.SetLimits(0, Math.Max(minutes[^1], 0.1), 0, daily.Runs.Max(r => r.Samples.Max(s => s.Level)) + 1);
+        plot.ShowLegend(Alignment.LowerRight);
+        return plot;
     }
 
     private static Plot Levels(BalanceReport report)

@@ -14,8 +14,14 @@ namespace Roost.Desktop.Balance;
 /// </summary>
 public static class BalanceRun
 {
-    /// <summary>Game seconds of each run when <c>--seconds</c> is not given.</summary>
-    public const double DefaultSeconds = 600;
+    /// <summary>Game seconds of each run when <c>--seconds</c> is not given: two hours of play.</summary>
+    public const double DefaultSeconds = 7200;
+
+    /// <summary>Days of the daily player's scenario when <c>--days</c> is not given.</summary>
+    public const int DefaultDays = 7;
+
+    /// <summary>Minutes the daily player plays each day.</summary>
+    public const int SessionMinutes = 20;
 
     /// <summary>Seed of the first run when <c>--seed</c> is not given.</summary>
     public const int DefaultSeed = 1;
@@ -44,16 +50,33 @@ public static class BalanceRun
         if (GameSession.DataFolderProblem(folder) is { } problem)
             return Refuse(error, $"the report folder {folder} cannot be written: {problem}. Choose another with --out.", CommandLine.UsageExitCode);
 
+        var days = options.Days ?? DefaultDays;
+        var seeds = Enumerable.Range(0, runs).Select(i => first + i).ToArray();
+        // The daily player's runs go first among the jobs: they are the longer ones.
+        Job[] all =
+        [
+            .. days > 0 ? seeds.Select(s => new Job(s, SessionMinutes * 60, days)) : [],
+            .. seeds.Select(s => new Job(s, options.Seconds, 0)),
+        ];
+
         var clock = Stopwatch.StartNew();
-        var outcomes = PlayAll(Enumerable.Range(0, runs).Select(i => first + i).ToArray(), options.Seconds, jobs, output);
+        var outcomes = PlayAll(all, options, jobs, output);
         clock.Stop();
 
-        var results = outcomes.Where(o => o.Result is not null).Select(o => o.Result!).ToList();
         foreach (var failed in outcomes.Where(o => o.Result is null))
-            error.WriteLine($"roost: the balance run of seed {failed.Seed} failed: {failed.Problem}");
+            error.WriteLine($"roost: the balance run of seed {failed.Job.Seed}{(failed.Job.Days > 0 ? " (daily)" : "")} failed: {failed.Problem}");
+        var results = outcomes.Where(o => o.Result is not null && o.Job.Days == 0).Select(o => o.Result!).ToList();
+        var daily = outcomes.Where(o => o.Result is not null && o.Job.Days > 0).Select(o => o.Result!).ToList();
         if (results.Count == 0) return 1;
 
-        var report = new BalanceReport(results, new BalanceSetup(options.Seconds, BalanceSampler.DefaultInterval, jobs, clock.Elapsed.TotalSeconds));
+        var setup = new BalanceSetup(options.Seconds, BalanceSampler.DefaultInterval, jobs, clock.Elapsed.TotalSeconds)
+        {
+            Bot = CommandLine.NameOf(CommandLine.BotNames, options.Bot),
+            Videos = CommandLine.NameOf(CommandLine.VideoNames, options.Videos),
+            Days = days,
+            SessionSeconds = SessionMinutes * 60,
+        };
+        var report = new BalanceReport(results, setup, daily.Count > 0 ? daily : null);
         try
         {
             report.Write(folder);
@@ -63,8 +86,8 @@ public static class BalanceRun
             return Refuse(error, $"the report could not be written to {folder}: {e.Message}", 1);
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Balance: {results.Count} of {runs} runs of {options.Seconds:0.###} game seconds, {jobs} at once, in {clock.Elapsed.TotalSeconds:0.0} s; report in {folder}"));
-        return results.Count == runs ? 0 : 1;
+            $"Balance: {results.Count} of {runs} runs of {options.Seconds:0.###} game seconds{(days > 0 ? $" and {daily.Count} of {runs} runs of {days} days of {SessionMinutes} minutes" : "")}, {jobs} at once, in {clock.Elapsed.TotalSeconds:0.0} s; report in {folder}"));
+        return outcomes.All(o => o.Result is not null) ? 0 : 1;
     }
 
     private static int Refuse(TextWriter error, string line, int exitCode)
@@ -73,30 +96,38 @@ public static class BalanceRun
         return exitCode;
     }
 
-    private sealed record Outcome(int Seed, BalanceRunResult? Result, string Problem);
+    /// <summary>One worker's run: a seed, the seconds of a session, and 0 days for one long session or the days of the daily player.</summary>
+    private sealed record Job(int Seed, double Seconds, int Days);
 
-    private static Outcome[] PlayAll(int[] seeds, double seconds, int jobs, TextWriter output)
+    private sealed record Outcome(Job Job, BalanceRunResult? Result, string Problem);
+
+    private static Outcome[] PlayAll(Job[] all, LaunchOptions options, int jobs, TextWriter output)
     {
-        var outcomes = new Outcome[seeds.Length];
+        var outcomes = new Outcome[all.Length];
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = jobs };
-        Parallel.ForEachAsync(Enumerable.Range(0, seeds.Length), parallel, async (i, token) =>
+        Parallel.ForEachAsync(Enumerable.Range(0, all.Length), parallel, async (i, token) =>
         {
-            outcomes[i] = await PlayOne(seeds[i], seconds, token).ConfigureAwait(false);
+            outcomes[i] = await PlayOne(all[i], options, token).ConfigureAwait(false);
             if (outcomes[i].Result is { } r)
             {
-                var line = string.Create(CultureInfo.InvariantCulture, $"  seed {r.Seed}: level {r.Samples[^1].Level}, {r.Samples[^1].Kills} kills, {r.WallSeconds:0.0} s");
+                var kind = all[i].Days > 0 ? $"{all[i].Days} days" : "";
+                var line = string.Create(CultureInfo.InvariantCulture, $"  seed {r.Seed}{(kind.Length > 0 ? " (" + kind + ")" : "")}: level {r.Samples[^1].Level}, {r.Samples[^1].Kills} kills, {r.WallSeconds:0.0} s");
                 lock (output) output.WriteLine(line);
             }
         }).GetAwaiter().GetResult();
         return outcomes;
     }
 
-    private static async Task<Outcome> PlayOne(int seed, double seconds, CancellationToken token)
+    private static async Task<Outcome> PlayOne(Job job, LaunchOptions options, CancellationToken token)
     {
+        var (seed, seconds) = (job.Seed, job.Seconds);
         var info = WorkerProcess.StartInfo([
             "--headless", BalanceWorker.Flag,
             "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--seconds", seconds.ToString("R", CultureInfo.InvariantCulture),
+            "--bot", CommandLine.NameOf(CommandLine.BotNames, options.Bot),
+            "--videos", CommandLine.NameOf(CommandLine.VideoNames, options.Videos),
+            .. job.Days > 0 ? ["--days", job.Days.ToString(CultureInfo.InvariantCulture)] : Array.Empty<string>(),
         ]);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The balance worker did not start.");
         var stdout = process.StandardOutput.ReadToEndAsync(token);
@@ -104,16 +135,16 @@ public static class BalanceRun
         await process.WaitForExitAsync(token).ConfigureAwait(false);
         var text = await stdout.ConfigureAwait(false);
         var problems = (await stderr.ConfigureAwait(false)).Trim();
-        if (process.ExitCode != 0) return new Outcome(seed, null, $"exit {process.ExitCode}{(problems.Length > 0 ? ": " + problems : "")}");
+        if (process.ExitCode != 0) return new Outcome(job, null, $"exit {process.ExitCode}{(problems.Length > 0 ? ": " + problems : "")}");
         try
         {
             return Json.Read<BalanceRunResult>(text) is { } result
-                ? new Outcome(seed, result, "")
-                : new Outcome(seed, null, "no result");
+                ? new Outcome(job, result, "")
+                : new Outcome(job, null, "no result");
         }
         catch (JsonException e)
         {
-            return new Outcome(seed, null, "its result did not read: " + e.Message);
+            return new Outcome(job, null, "its result did not read: " + e.Message);
         }
     }
 }

@@ -21,23 +21,24 @@ public static class BalanceWorker
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ParentWatch.Start(Console.OpenStandardInput(), () => Environment.Exit(ParentWatch.ParentGoneExitCode));
-        var result = Play(options.Seed ?? 0, options.Seconds, error);
+        var player = new BalancePlayer(options.Bot, options.Videos, Math.Max(1, options.Days ?? 1));
+        var result = Play(options.Seed ?? 0, options.Seconds, error, player);
         if (result is null) return CommandLine.UsageExitCode;
         output.WriteLine(Json.Write(result));
         return 0;
     }
 
     /// <summary>
-    /// Plays <paramref name="seconds"/> game seconds of the seed's game in this process and returns its
-    /// samples; null when the run's world cannot be made (the reason is on <paramref name="error"/>).
+    /// Plays <paramref name="seconds"/> game seconds (a session) of the seed's game in this process and returns
+    /// its samples; null when the run's world cannot be made (the reason is on <paramref name="error"/>).
     /// </summary>
-    public static BalanceRunResult? Play(int seed, double seconds, TextWriter error)
+    public static BalanceRunResult? Play(int seed, double seconds, TextWriter error, BalancePlayer? player = null)
     {
         // No data folder: the store lives in memory, so a balance run never reads or writes a save.
         var options = new LaunchOptions { Headless = true, Autoplay = true, Seed = seed, Seconds = seconds };
         using var session = GameSession.Open(options, error);
         if (session is null) return null;
         session.World.Log.DebugEnabled = false;
-        return new BalanceSampler().Run(session.World, seed, HeadlessRun.FrameCount(options));
+        return new BalanceSampler().Run(session.World, seed, HeadlessRun.FrameCount(options), player);
     }
 }

@@ -44,6 +44,24 @@ public static class CommandLine
         var seconds = new Option<double>("--seconds") { Description = $"Simulated seconds of a headless run (default {DefaultSeconds}).", HelpName = "S", CustomParser = Number };
         var report = new Option<bool>("--report") { Description = "Print a JSON report when a headless run ends." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself: a bot buys, drags and merges towers through the pointer." };
+        var bot = new Option<AutoPlayStyle>("--bot")
+        {
+            Description = "Which auto player plays (implies --autoplay): full (buys, merges, and between waves uses the tower menu, the shop and videos; the default) or buy-merge (only buys and merges).",
+            HelpName = "full|buy-merge",
+            CustomParser = r => Named(r, BotNames, AutoPlayStyle.Full),
+        };
+        var videos = new Option<VideoPolicy>("--videos")
+        {
+            Description = "When the full auto player accepts a rewarded video: never, when-free (between waves; the default) or always.",
+            HelpName = "never|when-free|always",
+            CustomParser = r => Named(r, VideoNames, VideoPolicy.WhenFree),
+        };
+        var days = new Option<int>("--days")
+        {
+            Description = $"With --balance: days of the second scenario, a player who plays {BalanceRun.SessionMinutes} minutes a day (default {BalanceRun.DefaultDays}; 0 leaves it out).",
+            HelpName = "N",
+            CustomParser = Whole,
+        };
         var verbose = new Option<bool>("--verbose") { Description = "Show the whole log on stderr, not only what needs the player's attention." };
         var scene = new Option<string>("--scene")
         {
@@ -68,7 +86,7 @@ public static class CommandLine
         var root = new RootCommand("Roost: merge towers, defend the chicken.")
         {
             dataDir, seed, frames, screenshot, hold, fps, headless, seconds, report, autoplay, verbose, scene, export, import,
-            balance, outDir, jobs, balanceWorker,
+            balance, outDir, jobs, balanceWorker, bot, videos, days,
         };
 
         var parsed = root.Parse(args);
@@ -95,7 +113,10 @@ public static class CommandLine
                 Headless = parsed.GetValue(headless),
                 Seconds = Given(parsed, seconds) ? parsed.GetValue(seconds) : Given(parsed, balance) ? BalanceRun.DefaultSeconds : DefaultSeconds,
                 Report = parsed.GetValue(report),
-                Autoplay = parsed.GetValue(autoplay),
+                Autoplay = parsed.GetValue(autoplay) || Given(parsed, bot),
+                Bot = Given(parsed, bot) ? parsed.GetValue(bot) : AutoPlayStyle.Full,
+                Videos = Given(parsed, videos) ? parsed.GetValue(videos) : VideoPolicy.WhenFree,
+                Days = Given(parsed, days) ? parsed.GetValue(days) : null,
                 Verbose = parsed.GetValue(verbose),
                 Scene = parsed.GetValue(scene),
                 Export = parsed.GetValue(export),
@@ -124,8 +145,10 @@ public static class CommandLine
         {
             if (o.Out is not null) yield return "--out only applies to --balance.";
             if (o.Jobs is not null) yield return "--jobs only applies to --balance.";
+            if (o.Days is not null && !o.BalanceWorker) yield return "--days only applies to --balance.";
             yield break;
         }
+        if (o.Days is < 0) yield return "--days needs 0 or a positive number of days.";
         if (runs <= 0) yield return "--balance needs a positive number of runs.";
         else if (runs > BalanceRun.MaxRuns) yield return $"--balance plays at most {BalanceRun.MaxRuns} runs in one report, not {runs}.";
         if (o.Jobs is <= 0) yield return "--jobs needs a positive number of runs at once.";
@@ -134,7 +157,7 @@ public static class CommandLine
         // Each run plays in a store of its own in memory, so nothing a window or a save would use applies.
         if (o.DataDir is not null) yield return "--balance never touches a save: leave out --data-dir.";
         if (runFlagGiven || o.Screenshot is not null || o.Hold || o.Report || o.Export is not null || o.Import is not null || o.BalanceWorker)
-            yield return "--balance takes only --seconds, --seed, --out and --jobs.";
+            yield return "--balance takes only --seconds, --seed, --out, --jobs, --days, --bot and --videos.";
     }
 
     private static bool Given(ParseResult parsed, Option option) => parsed.GetResult(option) is { Implicit: false };
@@ -158,6 +181,33 @@ public static class CommandLine
             return value;
         result.AddError($"{OptionName(result)} needs a number such as 1.5, not '{text}'.");
         return 0;
+    }
+
+    /// <summary>The names <c>--bot</c> takes.</summary>
+    public static readonly IReadOnlyDictionary<string, AutoPlayStyle> BotNames = new Dictionary<string, AutoPlayStyle>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["full"] = AutoPlayStyle.Full,
+        ["buy-merge"] = AutoPlayStyle.BuyMerge,
+    };
+
+    /// <summary>The names <c>--videos</c> takes.</summary>
+    public static readonly IReadOnlyDictionary<string, VideoPolicy> VideoNames = new Dictionary<string, VideoPolicy>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["never"] = VideoPolicy.Never,
+        ["when-free"] = VideoPolicy.WhenFree,
+        ["always"] = VideoPolicy.Always,
+    };
+
+    /// <summary>The name <c>--bot</c> or <c>--videos</c> reads as <paramref name="value"/>.</summary>
+    public static string NameOf<T>(IReadOnlyDictionary<string, T> names, T value) where T : struct, Enum
+        => names.First(n => n.Value.Equals(value)).Key;
+
+    private static T Named<T>(ArgumentResult result, IReadOnlyDictionary<string, T> names, T fallback) where T : struct
+    {
+        var text = Token(result);
+        if (text is not null && names.TryGetValue(text, out var value)) return value;
+        result.AddError($"{OptionName(result)} must be one of {string.Join(", ", names.Keys)}, not '{text}'.");
+        return fallback;
     }
 
     private static string? SceneName(ArgumentResult result)

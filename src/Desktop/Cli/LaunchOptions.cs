@@ -36,6 +36,18 @@ public sealed record LaunchOptions
     /// <summary>Let the game play itself through the pointer, in the window or headless.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How much of the game the auto player uses (<c>--bot</c>): the whole game unless told otherwise.</summary>
+    public AutoPlayStyle Bot { get; init; } = AutoPlayStyle.Full;
+
+    /// <summary>When the auto player accepts a rewarded video (<c>--videos</c>).</summary>
+    public VideoPolicy Videos { get; init; } = VideoPolicy.WhenFree;
+
+    /// <summary>
+    /// Days of the daily-player scenario of a balance report (<c>--days</c>; null for the default week, 0 for
+    /// none); for a balance worker, the sessions its run plays.
+    /// </summary>
+    public int? Days { get; init; }
+
     /// <summary>The scene to start in; null for the default of the run's kind.</summary>
     public string? Scene { get; init; }
 

@@ -36,7 +36,7 @@ public static class HeadlessRun
         var runner = new HeadlessRunner(world);
         var clock = Stopwatch.StartNew();
         world.LoadScene(options.StartScene);
-        if (options.Autoplay) AutoPlayer.Attach(world);
+        if (options.Autoplay) AutoPlayer.Attach(world, options.Bot, options.Videos);
 
         // Allocation is measured over the second half only, once start-up work (scene build, first-frame
         // hooks, caches filling) is behind.

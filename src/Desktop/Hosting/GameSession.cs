@@ -49,8 +49,7 @@ public sealed class GameSession : IDisposable
         if (!useDisk)
         {
             var memoryWorld = new World(new MemorySettingsStore(), log, options.Seed) { CatchHookErrors = true };
-            UseAdSettings(memoryWorld, AdSettings.Defaults(), options);
-            GameContent.Register(memoryWorld);
+            Prepare(memoryWorld, AdSettings.Defaults(), options);
             return new GameSession(memoryWorld, log, null, null, options.StartScene);
         }
 
@@ -77,10 +76,18 @@ public sealed class GameSession : IDisposable
         }
         // A player's run logs a faulty behaviour and goes on rather than closing the window on them.
         var world = new World(store, log, options.Seed) { CatchHookErrors = true };
-        UseAdSettings(world, AdSettings.Load(Path.Combine(dir, AdSettings.FileName), log), options);
-        GameContent.Register(world);
+        Prepare(world, AdSettings.Load(Path.Combine(dir, AdSettings.FileName), log), options);
         SaveStress.Attach(world);
         return new GameSession(world, log, dir, logFile, options.StartScene);
+    }
+
+    private static void Prepare(World world, AdSettings ads, LaunchOptions options)
+    {
+        UseAdSettings(world, ads, options);
+        // A headless hour can pass in a minute: the free gift's minutes and the free chest's day go by with
+        // the frames played, so a long run sees what as long a game would.
+        if (options.Headless) world.Clock.FollowFrames(world.Time);
+        GameContent.Register(world);
     }
 
     // The shipped settings, or those in the data folder: identifiers for the level's ad controller and the

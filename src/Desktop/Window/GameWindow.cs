@@ -51,7 +51,7 @@ public static class GameWindow
         {
             session.LoadStartScene();
             var world = session.World;
-            if (options.Autoplay) AutoPlayer.Attach(world);
+            if (options.Autoplay) AutoPlayer.Attach(world, options.Bot, options.Videos);
             var frames = 0;
             var clock = Stopwatch.StartNew();
             var halfway = TimeSpan.Zero;

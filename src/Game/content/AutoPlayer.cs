@@ -9,11 +9,21 @@ using tovik.manager;
 /// A player that plays through the same pointer path as a mouse: it presses PLAY on the title, presses the
 /// buy button whenever gold allows, drags equal towers onto each other (a resting tower first), and moves
 /// resting towers onto free fighting pedestals. Each press, drag and release takes its own frames, as a hand's
-/// would.
+/// would. In the <see cref="AutoPlayStyle.Full"/> style it also visits the tower menu and the shop between
+/// waves and takes videos as <see cref="videos"/> allows.
 /// </summary>
-public class AutoPlayer : Component
+public partial class AutoPlayer : Component
 {
-    /// <summary>Seconds of game time between two decisions: a level played faster is the same game, move for move.</summary>
+    /// <summary>How much of the game it plays.</summary>
+    public AutoPlayStyle style = AutoPlayStyle.Full;
+
+    /// <summary>When it accepts a rewarded video.</summary>
+    public VideoPolicy videos = VideoPolicy.WhenFree;
+
+    /// <summary>
+    /// Seconds of game time between two decisions: a level played faster is the same game, move for move.
+    /// While the level stands (the tower menu, a video's wait) they are real seconds, as a hand's would be.
+    /// </summary>
     public float thinkInterval = 0.2f;
 
     /// <summary>Frames a drag spends between press and release.</summary>
@@ -29,11 +39,14 @@ public class AutoPlayer : Component
     private enum Gesture { Press, Move, Release }
 
     /// <summary>Puts an auto player into <paramref name="world"/>; it stays through scene loads.</summary>
-    public static AutoPlayer Attach(World world)
+    public static AutoPlayer Attach(World world, AutoPlayStyle style = AutoPlayStyle.Full, VideoPolicy videos = VideoPolicy.WhenFree)
     {
         var o = world.CreateObject("AutoPlayer");
         o.SurvivesSceneLoads = true;
-        return o.AddComponent<AutoPlayer>();
+        var player = o.AddComponent<AutoPlayer>();
+        player.style = style;
+        player.videos = videos;
+        return player;
     }
 
     /// <summary>Number of buy presses so far.</summary>
@@ -56,7 +69,8 @@ public class AutoPlayer : Component
             }
             return;
         }
-        _wait -= World.Time.DeltaTime;
+        var time = World.Time;
+        _wait -= time.DeltaTime > 0f ? time.DeltaTime : time.UnscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = thinkInterval;
         Decide();
@@ -70,25 +84,86 @@ public class AutoPlayer : Component
             _searched = World.Scene;
             _title = World.FindComponent<TitleMenu>();
             _buy = World.FindComponent<BuyButtonState>();
+            FindMenus();
         }
+        if (style == AutoPlayStyle.Full && GoOnInMenus()) return;
         if (_title?.playButton is { } play)
         {
             if (!_title.IsLoading) Click(play);
             return;
         }
+        var spawner = TowerSpawner.Instance;
         var buy = _buy?.button;
-        if (buy is not null && buy.interactable && buy.IsActiveAndEnabled)
+        // The full player merges while one pedestal is still free: a board of towers that are all different
+        // can neither buy nor merge again, and then nothing on it ever changes.
+        if (style == AutoPlayStyle.Full && spawner is not null && FreePedestals(spawner.spawnPedestal) <= MergeRoom
+            && FindMerge(spawner.spawnPedestal) is var (first, second) && first is not null)
+        {
+            Drag(first, second!);
+            return;
+        }
+        if (buy is not null && buy.interactable && buy.IsActiveAndEnabled && (style == AutoPlayStyle.BuyMerge || SafeToBuy(spawner)))
         {
             Click(buy);
             Purchases++;
             return;
         }
-        var spawner = TowerSpawner.Instance;
+        // Gold goes to towers first: the menus wait for a gap between waves with nothing left to buy.
+        if (style == AutoPlayStyle.Full && StartInMenus()) return;
         if (spawner is null) return;
         // Two towers deal more than their merge, so merging waits until the board has no room left.
         if (FindRest(spawner.spawnPedestal) is var (bench, free) && bench is not null) Drag(bench, free!);
         else if (!spawner.HasFreePedestal && FindMerge(spawner.spawnPedestal) is var (from, onto) && from is not null) Drag(from, onto!);
     }
+
+    /// <summary>Free pedestals at or below which the full player merges an equal pair rather than waiting for a full board.</summary>
+    public const int MergeRoom = 1;
+
+    private static int FreePedestals(List<Pedestal> pedestals)
+    {
+        var free = 0;
+        foreach (var p in pedestals)
+            if (p.child is null && !p.isMerging) free++;
+        return free;
+    }
+
+    /// <summary>
+    /// The last free pedestal takes a bought tower only when it stands a fair chance of meeting its equal: at
+    /// least half the active kinds already stand on the board at the level new towers start at. A tower with
+    /// no equal there would fill the board for good; waiting keeps the pedestal for a better moment (a new
+    /// tower level changes which towers a purchase can meet).
+    /// </summary>
+    private static bool SafeToBuy(TowerSpawner? spawner)
+    {
+        if (spawner is null || FreePedestals(spawner.spawnPedestal) >= 2) return true;
+        if (Data is not { } data || data.activeTowers.Count == 0) return true;
+        return 2 * KindsAtStartLevel(spawner, data) >= data.activeTowers.Count;
+    }
+
+    /// <summary>Active kinds with a tower on the board at the level new towers start at: the towers a purchase can meet.</summary>
+    private static int KindsAtStartLevel(TowerSpawner spawner, UserData data)
+    {
+        var met = 0;
+        foreach (var kind in data.activeTowers)
+        {
+            foreach (var p in spawner.spawnPedestal)
+            {
+                if (!Ready(p) || TowerOf(p)!.information is not { } info) continue;
+                if (info._towerGroup != kind.id || info._rank != kind.rank || info._attribute._level != data.towerLevel) continue;
+                met++;
+                break;
+            }
+        }
+        return met;
+    }
+
+    /// <summary>
+    /// A new tower level is taken when it can be paid and at most one kind stands at the level towers start
+    /// at now: towers of that level no longer meet a bought one once the level moves on.
+    /// </summary>
+    private static bool TowerLevelWorthRaising(UserData data)
+        => data.CheckUpgradeTowerLevelAvailable()
+           && (TowerSpawner.Instance is not { } spawner || KindsAtStartLevel(spawner, data) <= 1);
 
     /// <summary>An equal pair; the tower that moves is a resting one when there is one, else the later one.</summary>
     private (Pedestal? From, Pedestal? Onto) FindMerge(List<Pedestal> pedestals)
@@ -125,9 +200,9 @@ public class AutoPlayer : Component
 
     private static Tower? TowerOf(Pedestal p) => p.ChildTower;
 
-    private void Click(Button button)
+    private void Click(Widget widget)
     {
-        var pixel = ScreenPixel(button);
+        var pixel = ScreenPixel(widget);
         _steps.Enqueue((pixel, Gesture.Press));
         _steps.Enqueue((pixel, Gesture.Release));
     }

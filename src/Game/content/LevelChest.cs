@@ -3,9 +3,9 @@ using Roost.Platform;
 using tovik.manager;
 
 /// <summary>
-/// Pays a chest for every won boss level: the level's chips, a tower level card, grey cards for a random
-/// tower and one draw of better cards, credited and saved at once, with a notice on screen for a moment when
-/// its turn in the banner queue comes.
+/// Pays a chest for every won boss level: chips that grow with the bosses beaten, tower level cards, grey
+/// cards for a random tower and draws of better cards, credited and saved at once, with a notice on screen
+/// for a moment when its turn in the banner queue comes.
 /// It watches the wave loop's level, so it needs no hook in the loop: a rise by one from a boss level is
 /// that level won (a loss never raises it).
 /// </summary>
@@ -16,8 +16,29 @@ public class LevelChest : Component
     public Label? toast;
     public float toastSeconds = 3.5f;
 
+    /// <summary>Raised with every chest paid, for whoever keeps count of where the player's chips come from.</summary>
+    public OnPayingSucessful onPaid = new();
+
     [NonSerialized] private int _seen = -1;
     [NonSerialized] private Banner? _banner;
+
+    /// <summary>Tower level cards in every chest: a new tower level every second boss, when the chips are there.</summary>
+    public const int LevelCards = 2;
+
+    /// <summary>How many bosses a won boss level makes (the first boss, level 5, makes 1).</summary>
+    public static int BossNumber(int level) => Math.Max(1, (level + 1) / 5);
+
+    /// <summary>
+    /// Chips of the chest of a won level: the level's chips once for the win and once for every boss beaten so
+    /// far, so the chest keeps up with the star and tower level prices as the climb goes on.
+    /// </summary>
+    public static int ChipsOf(int level) => new WaveDetail(level).GetChip() * (1 + 2 * BossNumber(level));
+
+    /// <summary>Grey cards of a random group every chest holds.</summary>
+    public static int GreyCardsOf(int level) => (1 + BossNumber(level)) * new WaveDetail(level).GetCardGrey();
+
+    /// <summary>Draws of better cards: one more every second boss.</summary>
+    public static int DrawsOf(int level) => 1 + BossNumber(level) / 2;
 
     /// <summary>The chest of a won level: what its wave gives in chips and cards.</summary>
     public static RandomBag ChestOf(int level)
@@ -29,9 +50,9 @@ public class LevelChest : Component
         {
             fixedItems =
             [
-                Entry(Item.ID.Chip, wave.GetChip()),
-                Entry(Item.ID.TowerLevelCard, 1),
-                Entry(Item.ID.TowerUpgradeCard, wave.GetCardGrey(), rank: 1),
+                Entry(Item.ID.Chip, ChipsOf(level)),
+                Entry(Item.ID.TowerLevelCard, LevelCards),
+                Entry(Item.ID.TowerUpgradeCard, GreyCardsOf(level), rank: 1),
             ],
             cardItems =
             [
@@ -39,7 +60,7 @@ public class LevelChest : Component
                 Entry(Item.ID.TowerUpgradeCard, wave.GetCardCommon(), rank: 2, percent: 30f),
                 Entry(Item.ID.TowerUpgradeCard, wave.GetCardRare(), rank: 3, percent: 10f),
             ],
-            maxRandomCards = 1,
+            maxRandomCards = DrawsOf(level),
         };
     }
 
@@ -60,6 +81,7 @@ public class LevelChest : Component
         ChestOf(level).AddRandomItemsTo(bag);
         profile.AddItems(bag);
         profile.SaveData();
+        onPaid.Invoke(bag);
         var text = RewardText.Of(bag);
         World.Log.Debug($"Level chest for level {level + 1}: {text}");
         Announce("LEVEL CHEST: " + text);

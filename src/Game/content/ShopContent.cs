@@ -15,6 +15,12 @@ public static class ShopContent
     public const int TowerChestCost = 80;
     public const int GiftMinutes = 5;
 
+    /// <summary>The free gift: chips and grey cards, so a player stuck at a boss still grows between chests.</summary>
+    public const int GiftChips = 150;
+
+    /// <summary>Grey cards of a random group in the free gift.</summary>
+    public const int GiftCards = 2;
+
     /// <summary>What the gift row's clock says while the gift can be claimed, and before the time while it rests.</summary>
     public const string GiftReadyText = "Ready to claim", GiftWaitLead = "Next gift in ";
 
@@ -113,13 +119,14 @@ public static class ShopContent
         chest.onFailed.Bind(shop, nameof(ShopUI.OnNotEnoughDiamonds));
     }
 
-    /// <summary>A handful of chips for nothing, then the button rests for a few minutes.</summary>
+    /// <summary>A handful of chips and cards for nothing, then the button rests for a few minutes.</summary>
     private static void BuildGift(World w, Transform parent, ShopUI shop)
     {
-        var (row, button) = RewardRow(w, parent, 3, "Gift", "FREE GIFT", $"20 chips every {GiftMinutes} minutes", "CLAIM", 0x6FC3A0FF);
+        var (row, button) = RewardRow(w, parent, 3, "Gift", "FREE GIFT", $"{GiftChips} chips, {GiftCards} cards every {GiftMinutes} min", "CLAIM", 0x6FC3A0FF);
         var gift = row.AddComponent<DiamondRewardButton>();
         gift.button = button;
-        gift.reward = new ItemBag { generalItems = [new Item(Item.ID.Chip, 20)] };
+        gift.reward = new ItemBag { generalItems = [new Item(Item.ID.Chip, GiftChips)] };
+        gift.randomReward = new RandomBag { fixedItems = [Card(1, GiftCards, GiftCards)] };
         var countdownLabel = HudContent.AddLabel(w, row.Transform, "Countdown", new(-40f, -26f), 18f, new(250, 24));
         countdownLabel.align = TextAlign.Left;
         countdownLabel.color = Gold;

@@ -9,12 +9,15 @@ public sealed class BalanceReportFolder : IDisposable
     public const int FirstSeed = 5;
     public const double Seconds = 20;
 
+    // One day of the daily player: its tables and plot are written, at the cost of one session a seed.
+    public const int Days = 1;
+
     public BalanceReportFolder()
     {
         Folder = Path.Combine(Path.GetTempPath(), "roost-balance-" + Guid.NewGuid().ToString("N"));
         var output = new StringWriter();
         var error = new StringWriter();
-        ExitCode = BalanceRun.Execute(new LaunchOptions { Balance = 2, Seconds = Seconds, Seed = FirstSeed, Out = Folder }, output, error);
+        ExitCode = BalanceRun.Execute(new LaunchOptions { Balance = 2, Seconds = Seconds, Seed = FirstSeed, Out = Folder, Days = Days }, output, error);
         Output = output.ToString();
         Error = error.ToString();
     }

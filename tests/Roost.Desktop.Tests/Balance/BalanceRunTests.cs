@@ -33,10 +33,40 @@ public class BalanceRunTests(BalanceReportFolder report) : IClassFixture<Balance
         static IEnumerable<string> Keys(int seed) => Enumerable.Range(0, SamplesPerSeed).Select(i => $"{seed},{i * 5}");
     }
 
+    // Twenty seconds fight no boss: its table is only a header.
+    [Theory]
+    [InlineData(BalanceReport.LevelSecondsFile, "seed,level,seconds", true)]
+    [InlineData(BalanceReport.BossesFile, "seed,level,seconds,won", false)]
+    [InlineData(BalanceReport.FlowsFile, "seed,currency,source,in,out", true)]
+    [InlineData(BalanceReport.DailyPrefix + BalanceReport.LevelsFile, "seconds,seed_5,seed_6,median", true)]
+    public void The_climbs_tables_are_written(string file, string header, bool rows)
+    {
+        var lines = report.Lines(file);
+
+        Assert.Equal(header, lines[0]);
+        Assert.Equal(rows, lines.Length > 1);
+    }
+
+    [Fact]
+    public void The_summary_reads_the_climb_the_currencies_and_the_daily_player()
+    {
+        var summary = File.ReadAllText(Path.Combine(report.Folder, BalanceReport.SummaryFile));
+
+        foreach (var section in new[] { "## Level over time", "## Stalls", "## Time on each level", "## Boss fights", "## Holdings over time", "## Where each currency came from and went", "## The daily player" })
+            Assert.Contains(section, summary);
+        // Every seed's run starts with its gold going to towers and the gift's chips coming in.
+        Assert.Contains("| gold | towers | 0 |", summary);
+        Assert.Contains("| chips | Gift |", summary);
+        var flows = report.Lines(BalanceReport.FlowsFile);
+        Assert.Contains($"5,chips,Gift,{ShopContent.GiftChips},0", flows);
+    }
+
     [Theory]
     [InlineData(BalancePlots.LevelFile)]
     [InlineData(BalancePlots.GoldFile)]
     [InlineData(BalancePlots.DamageFile)]
+    [InlineData(BalancePlots.HoldingsFile)]
+    [InlineData(BalancePlots.DailyFile)]
     public void Every_plot_is_a_png_of_the_plot_size(string file)
     {
         using var image = SKBitmap.Decode(Path.Combine(report.Folder, file));

@@ -40,6 +40,21 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--headless", "--autoplay" }, AutoPlayStyle.Full, VideoPolicy.WhenFree)]
+    [InlineData(new[] { "--headless", "--bot", "buy-merge" }, AutoPlayStyle.BuyMerge, VideoPolicy.WhenFree)]
+    [InlineData(new[] { "--autoplay", "--bot", "FULL", "--videos", "always" }, AutoPlayStyle.Full, VideoPolicy.Always)]
+    [InlineData(new[] { "--balance", "3", "--bot", "buy-merge", "--videos", "never", "--days", "0" }, AutoPlayStyle.BuyMerge, VideoPolicy.Never)]
+    public void The_auto_player_and_its_videos_are_named_on_the_command_line(string[] args, AutoPlayStyle bot, VideoPolicy videos)
+    {
+        var (result, _, err) = Parse(args);
+
+        Assert.True(result.ShouldRun, err);
+        Assert.Equal((bot, videos), (result.Options!.Bot, result.Options.Videos));
+        // --bot alone plays: naming the player is asking for it.
+        Assert.True(result.Options.Autoplay || result.Options.Balance is not null);
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "abc")]
     [InlineData("--frames", "0")]
@@ -76,6 +91,10 @@ public class CommandLineTests
     [InlineData("--import", "")]
     [InlineData("--export", "")]
     [InlineData("--export", " ")]
+    [InlineData("--bot", "lazy")]
+    [InlineData("--autoplay", "--videos", "sometimes")]
+    [InlineData("--days", "3")]
+    [InlineData("--balance", "2", "--days", "-1")]
     public void Unusable_command_lines_print_the_usage_on_stderr_and_exit_with_2(params string[] args)
     {
         var (result, output, err) = Parse(args);

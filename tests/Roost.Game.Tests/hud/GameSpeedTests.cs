@@ -6,12 +6,15 @@ namespace Roost.Game.Tests.hud;
 
 public sealed class GameSpeedTests
 {
-    /// <summary>The level's figures after <paramref name="drawn"/> drawn frames at a speed, with the auto player buying and merging.</summary>
+    /// <summary>
+    /// The level's figures after <paramref name="drawn"/> drawn frames at a speed, with the auto player buying
+    /// and merging. The board-only one: the full one's menus and videos run on the real clock, as a player's do.
+    /// </summary>
     private static string PlayAt(int speed, int drawn)
     {
         using var board = BoardFixture.Level(seed: 7);
         GameSpeed.Set(board.World, speed);
-        AutoPlayer.Attach(board.World);
+        AutoPlayer.Attach(board.World, AutoPlayStyle.BuyMerge);
         for (var i = 0; i < drawn; i++) GameSpeed.DrawnFrame(board.World, board.Runner.FrameTime);
         var report = new Dictionary<string, object?>();
         GameReport.Fill(board.World, report);

@@ -11,7 +11,7 @@ public class LevelChestTests
     [InlineData(9, true, true)]
     [InlineData(3, true, false)]
     [InlineData(4, false, false)]
-    public void A_won_boss_level_pays_its_chips_a_level_card_and_cards_and_saves(int level, bool won, bool paid)
+    public void A_won_boss_level_pays_its_chips_level_cards_and_cards_and_saves(int level, bool won, bool paid)
     {
         using var f = new ShopFixture(s => s.SetInt(WaveManager.current_level_key, level));
         f.Shop.Hide();
@@ -28,13 +28,15 @@ public class LevelChestTests
             Assert.Equal(before, (f.Player.chips, f.Player.towerUpgradeCards, f.Player.towers.Sum(t => t.upgradeCards)));
             return;
         }
-        Assert.Equal(before.chips + wave.GetChip(), f.Player.chips);
-        Assert.Equal(before.towerUpgradeCards + 1, f.Player.towerUpgradeCards);
-        Assert.InRange(f.Player.towers.Sum(t => t.upgradeCards) - before.Cards, wave.GetCardGrey() + 1, 2 * wave.GetCardGrey());
+        Assert.Equal(before.chips + LevelChest.ChipsOf(level), f.Player.chips);
+        Assert.Equal(before.towerUpgradeCards + LevelChest.LevelCards, f.Player.towerUpgradeCards);
+        // The fixed grey cards, then each draw gives one to a few more (or, at worst, the rarest one).
+        var drawn = f.Player.towers.Sum(t => t.upgradeCards) - before.Cards - LevelChest.GreyCardsOf(level);
+        Assert.InRange(drawn, LevelChest.DrawsOf(level) * wave.GetCardRare(), LevelChest.DrawsOf(level) * wave.GetCardGrey());
         Assert.Contains($"\"chips\":{f.Player.chips}", f.World.Settings.GetString(UserProfile.SaveKey));
         var notice = f.World.FindComponent<LevelChest>()!.toast!;
         // Its turn comes once the next level's banner and countdown are through.
         Assert.True(f.Runner.RunUntil(() => notice.SceneObject.ActiveInHierarchy, 5f));
-        Assert.StartsWith("LEVEL CHEST: " + wave.GetChip() + " chips, 1 tower level card", notice.text);
+        Assert.StartsWith($"LEVEL CHEST: {LevelChest.ChipsOf(level)} chips, {LevelChest.LevelCards} tower level cards", notice.text);
     }
 }

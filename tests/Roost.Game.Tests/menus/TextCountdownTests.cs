@@ -80,7 +80,7 @@ public class TextCountdownTests
 
         f.Click(gift.button!);
         f.Click(gift.button!);
-        Assert.Equal(chips + 20, f.Player.chips);
+        Assert.Equal(chips + ShopContent.GiftChips, f.Player.chips);
         // The test's clock stands still, so the whole five minutes are left.
         Assert.Equal("Next gift in 05:00", clock.text);
         Assert.False(gift.button!.interactable);
@@ -88,6 +88,6 @@ public class TextCountdownTests
         f.Advance(TimeSpan.FromMinutes(ShopContent.GiftMinutes));
         Assert.Equal("Ready to claim", clock.text);
         f.Click(gift.button!);
-        Assert.Equal(chips + 40, f.Player.chips);
+        Assert.Equal(chips + 2 * ShopContent.GiftChips, f.Player.chips);
     }
 }

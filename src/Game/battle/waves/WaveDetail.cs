@@ -37,7 +37,7 @@ namespace tovik.manager
         }
 
         /// <summary>Every fifth level from the fifth on (4, 9, 14, …) sends one boss.</summary>
-        internal static bool IsBossLevel(int level) => level >= 1 && (level + 1) % 5 == 0;
+        public static bool IsBossLevel(int level) => level >= 1 && (level + 1) % 5 == 0;
 
         /// <summary>
         /// The checkpoint rule: a lost wave of level 0 or of the level after a boss level (5, 10, …) is played
