@@ -44,6 +44,16 @@ namespace tovik.character
 
         private float ReloadPeriod => (shootAnim?.Duration ?? 0f) / shootSpeed;
 
+        /// <summary>What this tower takes away a second while it always has a target: its damage a bullet, a bullet a muzzle, a volley a reload.</summary>
+        public double DamageASecond => DamageASecondOf(Damage);
+
+        /// <summary><see cref="DamageASecond"/> for a tower of this kind dealing <paramref name="damage"/> a bullet (a template answers for the towers made from it).</summary>
+        public double DamageASecondOf(double damage)
+        {
+            var period = ReloadPeriod;
+            return period > 0f ? damage * Math.Max(1, poses.Length) / period : 0.0;
+        }
+
         public void Init(UnitInformation unitInfo)
         {
             if (GetComponent<AudioSource>() is null)

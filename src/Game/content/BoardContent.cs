@@ -80,6 +80,7 @@ public static class BoardContent
 
         boardObject.AddComponent<BoardLog>().spawner = spawner;
         boardObject.AddComponent<BoardKeeper>().spawner = spawner;
+        BuildMergePreview(w, spawner);
         boardObject.AddComponent<MergeUndo>();
         w.CreateObject("TowerManager").AddComponent<TowerManager>();
         w.CreateObject("CombatStats").AddComponent<CombatStats>();
@@ -131,6 +132,24 @@ public static class BoardContent
         highlight.hoverSprite = hover;
         highlight.mergeSprite = merge;
         return pedestal;
+    }
+
+    // Made after the pedestals, so it reads their highlights after they have looked at the held tower.
+    private static void BuildMergePreview(World w, TowerSpawner spawner)
+    {
+        var root = w.CreateObject("MergePreview");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.worldSpace = true;
+        canvas.sortOrder = 5;
+        var preview = root.AddComponent<MergePreview>();
+        preview.spawner = spawner;
+        var card = w.CreateObject("Card", root.Transform);
+        HudContent.AddRounded(card, new Vector2(270, 62), 0x1E1E2EE6, 10f);
+        var text = HudContent.AddLabel(w, card.Transform, "Text", Vector2.Zero, 15f, new Vector2(258, 54));
+        text.color = 0xF2C14EFF;
+        preview.card = card;
+        preview.text = text;
+        card.SetActive(false);
     }
 
     private static MergeReward BuildMergeReward(World w)

@@ -17,6 +17,9 @@ public class PedestalHighlight : Component
 
     [NonSerialized] private Action? _wake;
 
+    /// <summary>True while the held tower is over this pedestal and would merge with the tower on it.</summary>
+    public bool ShowsMerge { get; private set; }
+
     protected override void OnCreate() => World.Pointer.WorldPressed += _wake ??= () => Enabled = true;
 
     protected override void OnDestroyed()
@@ -31,9 +34,10 @@ public class PedestalHighlight : Component
         var held = pressed?.GetComponent<Draggable>();
         var show = held is { isMouseDown: true, isActive: true } && Over(held);
         overlay.Enabled = show;
+        ShowsMerge = show && WouldMerge(held!);
         if (pressed is null) Enabled = false;
         if (!show) return;
-        overlay.sprite = WouldMerge(held!) ? mergeSprite : hoverSprite;
+        overlay.sprite = ShowsMerge ? mergeSprite : hoverSprite;
     }
 
     private bool Over(Draggable held)

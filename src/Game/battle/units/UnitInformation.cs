@@ -38,6 +38,14 @@ namespace tovik.character
             if (stars is { } s) _attribute.LevelUpAt(level, s);
         }
 
+        /// <summary>The damage this kind would deal at <paramref name="level"/>, as a level-up there would set it; changes nothing.</summary>
+        public double DamageAt(int level)
+        {
+            var stars = ActiveStars();
+            if (stars is not { } s || level < 1) return _attribute._damage;
+            return new UnitAttribute { _level = level, _originDamage = _attribute._originDamage }.GetDamageAtLevel(s);
+        }
+
         private int? ActiveStars()
         {
             var profile = UserProfile.Instance;
