@@ -14,6 +14,7 @@ public sealed class UiRenderer
 {
     private readonly ArtRegistry _art;
     private readonly FontSet _fonts;
+    private readonly PictureCache? _pictures;
     private Camera? _camera;
     private World _world = null!;
     private bool _worldSpace;
@@ -21,10 +22,11 @@ public sealed class UiRenderer
     private Widget? _hovered;
 
     /// <summary>A renderer drawing sprites with <paramref name="art"/> and text with <paramref name="fonts"/>.</summary>
-    public UiRenderer(ArtRegistry art, FontSet fonts)
+    public UiRenderer(ArtRegistry art, FontSet fonts, PictureCache? pictures = null)
     {
         _art = art;
         _fonts = fonts;
+        _pictures = pictures;
     }
 
     /// <summary>Real pixels per canvas pixel of the target (clipping works in real pixels).</summary>
@@ -166,9 +168,13 @@ public sealed class UiRenderer
             var size = cs * RenderScale;
             Raylib.BeginScissorMode((int)MathF.Floor(corner.X), (int)MathF.Floor(corner.Y), (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
         }
-        Painter.Push(c);
-        art(new SpriteDrawing(image.sprite.Name, s, tint, _world.Time.Time, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.SceneObject)));
-        Painter.Pop();
+        var drawing = new SpriteDrawing(image.sprite.Name, s, tint, _world.Time.Time, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.SceneObject));
+        if (_pictures?.Sprite(art, drawing, c) != true)
+        {
+            Painter.Push(c);
+            art(drawing);
+            Painter.Pop();
+        }
         if (clipped) Raylib.EndScissorMode();
     }
 

@@ -39,6 +39,8 @@ public static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Fps);
 
+        // ROOST_DIRECT_DRAW=1 draws every shape every frame, the picture the cache must match.
+        PictureCache.Enabled = Environment.GetEnvironmentVariable("ROOST_DIRECT_DRAW") is not { Length: > 0 };
         var target = new CanvasTarget();
         var fonts = FontSet.Load(log);
         Painter.Fonts = fonts;
@@ -104,6 +106,8 @@ public static class GameWindow
                 }
             }
             log.Debug($"Window closed after {frames} frames" + FrameRate(frames, options.Frames, clock.Elapsed, halfway));
+            if (Environment.GetEnvironmentVariable("ROOST_COMPARE_DRAW") is { Length: > 0 } && target.IsReady)
+                DrawComparison.Run(renderer, world, target, log);
             if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
             if (options.Hold && !closed)
                 while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target);
