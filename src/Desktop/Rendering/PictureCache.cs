@@ -21,7 +21,7 @@ public sealed class PictureCache : IDisposable
 {
     private const int AtlasSize = 2048;
     private const int ScratchSize = 1024;
-    private const int ProbeHalf = 512;
+    private const int ProbeHalf = 1024;
     // Pictures drawn into the atlas in one frame at most: a screen full of new labels is spread over a few frames.
     private const int PerFrame = 96;
     private const int Sightings = 16384;
@@ -77,7 +77,10 @@ public sealed class PictureCache : IDisposable
     private readonly record struct Entry(Rectangle Slot, Vector2 Corner);
 
     // What a picture is drawn from, kept until the frame has ended.
-    private readonly record struct Pending(PictureKey Key, Vector2 Frac, SpriteArt? Sprite, SpriteDrawing SpriteDrawing, RigArt? Rig, RigDrawing RigDrawing, Font Font, float Spacing, Color Color, Color? Outline);
+    private readonly record struct Pending(PictureKey Key, Vector2 Frac, SpriteArt? Sprite, SpriteDrawing SpriteDrawing, RigArt? Rig, RigDrawing RigDrawing, Font Font, float Spacing, Color Color, Color? Outline, ShapePainter? Shape = null);
+
+    /// <summary>Draws a renderer's own shape (a button's face, a panel) of a size, corner radius, colour and variant around the origin.</summary>
+    public delegate void ShapePainter(Vector2 size, float radius, Color color, int variant);
 
     /// <summary>Starts a frame drawn at <paramref name="scale"/> real pixels per canvas pixel.</summary>
     public void BeginFrame(float scale)
@@ -121,6 +124,20 @@ public sealed class PictureCache : IDisposable
         var key = new PictureKey(2, line, "", size, new Vector2(spacing, font.Texture.Id), Pack(color), outline is { } rim ? Pack(rim) : 0u, 0, Sixteenths(frac.X), Sixteenths(frac.Y));
         if (Blit(key, whole)) return true;
         if (Sighted(key)) Queue(new Pending(key, frac, null, default, null, default, font, spacing, color, outline));
+        return false;
+    }
+
+    /// <summary>
+    /// Like <see cref="Sprite"/>, for a shape the renderer draws itself: <paramref name="name"/> tells shapes
+    /// apart, and the picture may depend on nothing but the size, radius, colour and variant.
+    /// </summary>
+    public bool Shape(string name, ShapePainter painter, Vector2 at, Vector2 size, float radius, Color color, int variant)
+    {
+        if (!Locate(at, out var whole, out var frac)) return false;
+        var key = new PictureKey(3, name, "", radius, size, Pack(color), (uint)variant, 0, Sixteenths(frac.X), Sixteenths(frac.Y));
+        if (Blit(key, whole)) return true;
+        if (Moves(3, name, "", size)) return false;
+        if (Sighted(key)) Queue(new Pending(key, frac, null, default, null, default, default, 0f, color, null, painter));
         return false;
     }
 
@@ -315,6 +332,7 @@ public sealed class PictureCache : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (p.Sprite is { } sprite) sprite(p.SpriteDrawing);
         else if (p.Rig is { } rig) rig(p.RigDrawing);
+        else if (p.Shape is { } shape) shape(p.Key.Size, p.Key.Pose, p.Color, (int)p.Key.Rim);
         else FontSet.DrawRun(p.Font, p.Key.Name, Vector2.Zero, p.Key.Pose, p.Spacing, p.Color, p.Outline);
         Raylib.EndMode2D();
     }

@@ -129,6 +129,17 @@ public sealed class UiRenderer
         if (s.X <= 0f || s.Y <= 0f) return;
         var face = Shade(Palette.FromRgba(button.color), state);
         var radius = MathF.Min(s.Y * 0.32f, 24f * _pixelScale);
+        if (_pictures?.Shape(nameof(ButtonFace), ButtonFaceAtOrigin, c, s, radius, face, (int)state) == true) return;
+        ButtonFace(c, s, radius, face, state);
+    }
+
+    private static readonly PictureCache.ShapePainter ButtonFaceAtOrigin = static (size, radius, face, state) => ButtonFace(Vector2.Zero, size, radius, face, (ButtonState)state);
+
+    private static readonly PictureCache.ShapePainter PanelAtOrigin = static (size, radius, color, _) => Painter.RoundedRect(Vector2.Zero, size, radius, color);
+
+    // A raised face with a lip below it and a shine across its top; pressed, the face sinks onto the lip.
+    private static void ButtonFace(Vector2 c, Vector2 s, float radius, Color face, ButtonState state)
+    {
         var lip = MathF.Max(2f, s.Y * 0.08f);
         var press = state == ButtonState.Pressed ? lip * 0.6f : 0f;
         var faceSize = s with { Y = s.Y - lip };
@@ -154,7 +165,8 @@ public sealed class UiRenderer
         {
             var (fc, fs) = Cut(c, s, image.fillMethod, fill);
             var radius = MathF.Min(image.cornerRadius * _pixelScale, MathF.Min(s.X, s.Y) / 2f);
-            Painter.RoundedRect(fc, fs, MathF.Min(radius, MathF.Min(fs.X, fs.Y) / 2f), color);
+            radius = MathF.Min(radius, MathF.Min(fs.X, fs.Y) / 2f);
+            if (_pictures?.Shape("Panel", PanelAtOrigin, fc, fs, radius, color, 0) != true) Painter.RoundedRect(fc, fs, radius, color);
             return;
         }
 
