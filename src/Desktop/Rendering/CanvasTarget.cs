@@ -91,6 +91,7 @@ public sealed class CanvasTarget : IDisposable
     public void DrawAt(Vector2 at)
     {
         var (width, height) = Size;
+        DrawCounts.Add(4);
         Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height), at, Color.White);
     }
 

@@ -3,14 +3,16 @@ using System.Globalization;
 namespace Roost.Desktop.Window;
 
 /// <summary>
-/// The times of the frames drawn since the last <see cref="Reset"/>, in milliseconds, for the median, the 95th
-/// percentile and the worst of them: an average rate hides the uneven frames a player feels. The buffer is
-/// kept between periods, so a long run measures without allocating.
+/// The times of the frames drawn since the last <see cref="Reset"/>, for the median, the 95th percentile and
+/// the worst of them: an average rate hides the uneven frames a player feels. Times are counted in buckets of
+/// a twentieth of a millisecond (up to half a second; the worst frame is kept exactly), so a run of any length
+/// measures in the same few kilobytes without allocating.
 /// </summary>
 public sealed class FrameTimes
 {
-    private double[] _times = new double[4096];
-    private double[] _sorted = new double[4096];
+    private const double BucketMs = 0.05;
+    private readonly int[] _buckets = new int[10000];
+    private double _worst;
 
     /// <summary>Frames measured in this period.</summary>
     public int Count { get; private set; }
@@ -18,34 +20,43 @@ public sealed class FrameTimes
     /// <summary>Adds one frame of <paramref name="milliseconds"/>.</summary>
     public void Add(double milliseconds)
     {
-        if (Count == _times.Length)
-        {
-            Array.Resize(ref _times, Count * 2);
-            _sorted = new double[_times.Length];
-        }
-        _times[Count++] = milliseconds;
+        var ms = Math.Max(0, milliseconds);
+        _buckets[Math.Min(_buckets.Length - 1, (int)(ms / BucketMs))]++;
+        _worst = Math.Max(_worst, ms);
+        Count++;
     }
 
     /// <summary>Starts a new period.</summary>
-    public void Reset() => Count = 0;
-
-    /// <summary>The median, 95th percentile and worst frame of the period (zeros when it has none).</summary>
-    public (double Median, double P95, double Worst) Summary()
+    public void Reset()
     {
-        if (Count == 0) return (0, 0, 0);
-        Array.Copy(_times, _sorted, Count);
-        Array.Sort(_sorted, 0, Count);
-        return (Rank(0.5), Rank(0.95), _sorted[Count - 1]);
+        Array.Clear(_buckets);
+        _worst = 0;
+        Count = 0;
     }
 
-    // The nearest-rank percentile: a frame that was really drawn, never a blend of two.
-    private double Rank(double share) => _sorted[Math.Clamp((int)Math.Ceiling(share * Count) - 1, 0, Count - 1)];
+    /// <summary>The median, 95th percentile and worst frame of the period in milliseconds (zeros when it has none).</summary>
+    public (double Median, double P95, double Worst) Summary()
+        => Count == 0 ? (0, 0, 0) : (Rank(0.5), Rank(0.95), _worst);
+
+    // The nearest-rank percentile, as the middle of its bucket (never past the worst frame).
+    private double Rank(double share)
+    {
+        var rank = Math.Max(1, (int)Math.Ceiling(share * Count));
+        var seen = 0;
+        for (var i = 0; i < _buckets.Length; i++)
+        {
+            seen += _buckets[i];
+            // The last bucket holds every longer frame: its middle would say nothing.
+            if (seen >= rank) return i == _buckets.Length - 1 ? _worst : Math.Min(_worst, (i + 0.5) * BucketMs);
+        }
+        return _worst;
+    }
 
     /// <summary>The period's summary as the log shows it.</summary>
     public string Line()
     {
         var (median, p95, worst) = Summary();
         var i = CultureInfo.InvariantCulture;
-        return $"{Count} frames: median {median.ToString("F2", i)} ms, 95th percentile {p95.ToString("F2", i)} ms, worst {worst.ToString("F2", i)} ms";
+        return $"{Count} frames, median {median.ToString("F2", i)} ms, 95th percentile {p95.ToString("F2", i)} ms, worst {worst.ToString("F2", i)} ms";
     }
 }

@@ -60,6 +60,10 @@ public static class GameWindow
             var closed = false;
             var fullScreen = false;
             var nextMemoryLine = MemoryLineInterval;
+            var minute = new FrameTimes();
+            var run = new FrameTimes();
+            var frameEnd = clock.Elapsed;
+            DrawCounts.Take();
             while (!(closed = Raylib.WindowShouldClose() || stop.Requested))
             {
                 var settings = new GameSettings(world.Settings);
@@ -92,11 +96,18 @@ public static class GameWindow
                 Present(target);
 
                 frames++;
+                var now = clock.Elapsed;
+                var took = (now - frameEnd).TotalMilliseconds;
+                frameEnd = now;
+                minute.Add(took);
+                run.Add(took);
                 // Scripts that drive the window wait for this before they send input.
                 if (frames == 30) log.Debug(ReadyLine);
                 if (clock.Elapsed >= nextMemoryLine)
                 {
                     log.Debug(MemoryLine(clock.Elapsed, frames));
+                    log.Debug("Frame times in the last minute: " + minute.Line());
+                    minute.Reset();
                     nextMemoryLine += MemoryLineInterval;
                 }
                 if (options.Frames is { } limit)
@@ -106,8 +117,12 @@ public static class GameWindow
                 }
             }
             log.Debug($"Window closed after {frames} frames" + FrameRate(frames, options.Frames, clock.Elapsed, halfway));
+            log.Debug("Frame times over the run: " + run.Line());
+            var drawn = DrawCounts.Take();
             if (Environment.GetEnvironmentVariable("ROOST_COMPARE_DRAW") is { Length: > 0 } && target.IsReady)
                 DrawComparison.Run(renderer, world, target, log);
+            if (options.Report)
+                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, options, run, drawn, renderer, world)));
             if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
             if (options.Hold && !closed)
                 while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target);
@@ -168,6 +183,28 @@ public static class GameWindow
         Raylib.ClearBackground(Color.Black);
         if (target.IsReady) target.Present();
         Raylib.EndDrawing();
+    }
+
+    private static WindowReport Report(int frames, TimeSpan total, TimeSpan halfway, LaunchOptions options, FrameTimes run, (long Calls, long Vertices) drawn, SceneRenderer renderer, Platform.World world)
+    {
+        var (median, p95, worst) = run.Summary();
+        var second = (total - halfway).TotalSeconds;
+        var perFrame = Math.Max(1, frames);
+        return new WindowReport
+        {
+            frames = frames,
+            seconds = Math.Round(total.TotalSeconds, 3),
+            secondHalfFps = frames >= 2 && second > 0 ? Math.Round((frames - frames / 2) / second, 1) : 0,
+            frameMedianMs = Math.Round(median, 2),
+            frameP95Ms = Math.Round(p95, 2),
+            frameWorstMs = Math.Round(worst, 2),
+            painterCallsPerFrame = Math.Round(drawn.Calls / (double)perFrame, 1),
+            painterVerticesPerFrame = Math.Round(drawn.Vertices / (double)perFrame, 1),
+            cachedPictures = renderer.Pictures.Count,
+            atlasRefills = renderer.Pictures.Refills,
+            fpsCap = options.Fps,
+            scene = world.Scene.Name,
+        };
     }
 
     // The drawing benchmark reads the second half of a --frames run: the start-up and the first frames are past.
