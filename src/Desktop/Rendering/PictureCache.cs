@@ -41,7 +41,7 @@ public sealed class PictureCache : IDisposable
 
     private readonly Dictionary<PictureKey, Entry> _entries = new();
     private readonly Dictionary<PictureKey, int> _seen = new();
-    private readonly Dictionary<(byte, string, string, int, int), Bounds?> _probes = new();
+    private readonly Dictionary<(byte, string, string, string, int, int), Bounds?> _probes = new();
     private readonly List<Pending> _pending = new();
     private readonly HashSet<PictureKey> _queued = new();
     private readonly ShelfPacker _atlasSpace = new(AtlasSize, AtlasSize);
@@ -98,9 +98,9 @@ public sealed class PictureCache : IDisposable
     public bool Sprite(SpriteArt art, in SpriteDrawing d, Vector2 at)
     {
         if (!Locate(at, out var whole, out var frac)) return false;
-        var key = new PictureKey(0, d.Name, "", 0f, d.Size, Pack(d.Tint), 0, d.Seed, Sixteenths(frac.X), Sixteenths(frac.Y));
+        var key = new PictureKey(0, d.Name, "", "", 0f, d.Size, Pack(d.Tint), 0, d.Seed, Sixteenths(frac.X), Sixteenths(frac.Y));
         if (Blit(key, whole)) return true;
-        if (Moves(0, d.Name, "", d.Size)) return false;
+        if (Moves(key)) return false;
         if (Sighted(key)) Queue(new Pending(key, frac, art, d, null, default, default, 0f, default, null));
         return false;
     }
@@ -109,10 +109,9 @@ public sealed class PictureCache : IDisposable
     public bool Rig(RigArt art, in RigDrawing d, Vector2 at)
     {
         if (!Locate(at, out var whole, out var frac)) return false;
-        var extra = d.Animation + "|" + d.Look;
-        var key = new PictureKey(1, d.Kind, extra, d.Progress, d.Size, Pack(d.Tint), 0, d.Seed, Sixteenths(frac.X), Sixteenths(frac.Y));
+        var key = new PictureKey(1, d.Kind, d.Animation, d.Look, d.Progress, d.Size, Pack(d.Tint), 0, d.Seed, Sixteenths(frac.X), Sixteenths(frac.Y));
         if (Blit(key, whole)) return true;
-        if (Moves(1, d.Kind, extra, d.Size)) return false;
+        if (Moves(key)) return false;
         if (Sighted(key)) Queue(new Pending(key, frac, null, default, art, d, default, 0f, default, null));
         return false;
     }
@@ -121,7 +120,7 @@ public sealed class PictureCache : IDisposable
     public bool Text(Font font, string line, Vector2 origin, float size, float spacing, Color color, Color? outline)
     {
         if (!Locate(origin, out var whole, out var frac)) return false;
-        var key = new PictureKey(2, line, "", size, new Vector2(spacing, font.Texture.Id), Pack(color), outline is { } rim ? Pack(rim) : 0u, 0, Sixteenths(frac.X), Sixteenths(frac.Y));
+        var key = new PictureKey(2, line, "", "", size, new Vector2(spacing, font.Texture.Id), Pack(color), outline is { } rim ? Pack(rim) : 0u, 0, Sixteenths(frac.X), Sixteenths(frac.Y));
         if (Blit(key, whole)) return true;
         if (Sighted(key)) Queue(new Pending(key, frac, null, default, null, default, font, spacing, color, outline));
         return false;
@@ -134,9 +133,9 @@ public sealed class PictureCache : IDisposable
     public bool Shape(string name, ShapePainter painter, Vector2 at, Vector2 size, float radius, Color color, int variant)
     {
         if (!Locate(at, out var whole, out var frac)) return false;
-        var key = new PictureKey(3, name, "", radius, size, Pack(color), (uint)variant, 0, Sixteenths(frac.X), Sixteenths(frac.Y));
+        var key = new PictureKey(3, name, "", "", radius, size, Pack(color), (uint)variant, 0, Sixteenths(frac.X), Sixteenths(frac.Y));
         if (Blit(key, whole)) return true;
-        if (Moves(3, name, "", size)) return false;
+        if (Moves(key)) return false;
         if (Sighted(key)) Queue(new Pending(key, frac, null, default, null, default, default, 0f, color, null, painter));
         return false;
     }
@@ -256,15 +255,17 @@ public sealed class PictureCache : IDisposable
         if (_pending.Count < PerFrame && _queued.Add(p.Key)) _pending.Add(p);
     }
 
-    private bool Moves(byte kind, string name, string extra, Vector2 size)
-        => _probes.TryGetValue((kind, name, extra, (int)MathF.Round(size.X), (int)MathF.Round(size.Y)), out var b) && b is null;
+    private bool Moves(in PictureKey key) => _probes.TryGetValue(ProbeKey(key), out var b) && b is null;
+
+    // Pictures of one art at one size are tried for stillness once, whatever their colour, seed or place.
+    private static (byte, string, string, string, int, int) ProbeKey(in PictureKey key)
+        => (key.Kind, key.Name, key.Extra, key.Look, (int)MathF.Round(key.Size.X), (int)MathF.Round(key.Size.Y));
 
     // Draws the picture twice, the second time later by an odd number of seconds, and reads both back: their
     // bounds, or null when they differ (the art moves by itself) or do not fit.
     private Bounds? Probe(in Pending p)
     {
-        var size = p.Key.Size;
-        var key = (p.Key.Kind, p.Key.Name, p.Key.Extra, (int)MathF.Round(size.X), (int)MathF.Round(size.Y));
+        var key = ProbeKey(p.Key);
         if (_probes.TryGetValue(key, out var known)) return known;
         Raylib.BeginTextureMode(_probe);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));

@@ -9,7 +9,8 @@ namespace Roost.Desktop.Rendering;
 /// </summary>
 /// <param name="Kind">0 a sprite, 1 a rig, 2 a line of text.</param>
 /// <param name="Name">The sprite's name, the rig's kind or the text.</param>
-/// <param name="Extra">The rig's animation and look, or empty.</param>
+/// <param name="Extra">The rig's animation, or empty.</param>
+/// <param name="Look">The still sprite a rig stands in for (it carries a tower's level), or empty.</param>
 /// <param name="Pose">The rig's animation progress, or the text's size.</param>
 /// <param name="Size">The box drawn into, in canvas pixels.</param>
 /// <param name="Tint">The colour passed to the art or the text.</param>
@@ -17,4 +18,4 @@ namespace Roost.Desktop.Rendering;
 /// <param name="Seed">The drawn object's seed.</param>
 /// <param name="FracX">The origin's offset from the real pixel to its left, in sixteenths of a pixel.</param>
 /// <param name="FracY">The same downwards.</param>
-public readonly record struct PictureKey(byte Kind, string Name, string Extra, float Pose, Vector2 Size, uint Tint, uint Rim, int Seed, byte FracX, byte FracY);
+public readonly record struct PictureKey(byte Kind, string Name, string Extra, string Look, float Pose, Vector2 Size, uint Tint, uint Rim, int Seed, byte FracX, byte FracY);
