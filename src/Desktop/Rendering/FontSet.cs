@@ -111,7 +111,7 @@ public sealed class FontSet : IDisposable
     private void DrawLine(Font font, string line, Vector2 center, float boxWidth, float size, float spacing, Color color, Color? outline, TextAlign align)
     {
         if (line.Length == 0) return;
-        var measured = Raylib.MeasureTextEx(font, line, size, spacing);
+        var measured = PictureCache.Active?.Measure(font, line, size, spacing) ?? Raylib.MeasureTextEx(font, line, size, spacing);
         var x = align switch
         {
             TextAlign.Left => center.X - boxWidth / 2f,

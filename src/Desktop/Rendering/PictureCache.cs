@@ -43,6 +43,7 @@ public sealed class PictureCache : IDisposable
     private readonly Dictionary<PictureKey, int> _seen = new();
     private readonly Dictionary<(byte, string, string, string, int, int), Bounds?> _probes = new();
     private readonly List<Pending> _pending = new();
+    private readonly Dictionary<(uint, string, float, float), Vector2> _measured = new();
     private readonly HashSet<PictureKey> _queued = new();
     private readonly ShelfPacker _atlasSpace = new(AtlasSize, AtlasSize);
     private readonly ShelfPacker _scratchSpace = new(ScratchSize, ScratchSize);
@@ -138,6 +139,18 @@ public sealed class PictureCache : IDisposable
         if (Moves(key)) return false;
         if (Sighted(key)) Queue(new Pending(key, frac, null, default, null, default, default, 0f, color, null, painter));
         return false;
+    }
+
+    /// <summary>
+    /// The size of one line of text, remembered: measuring hands the text to the window library, which costs a
+    /// copy of it every time, and most lines are the same from frame to frame.
+    /// </summary>
+    public Vector2 Measure(Font font, string line, float size, float spacing)
+    {
+        var key = (font.Texture.Id, line, size, spacing);
+        if (_measured.TryGetValue(key, out var known)) return known;
+        if (_measured.Count >= Sightings) _measured.Clear();
+        return _measured[key] = Raylib.MeasureTextEx(font, line, size, spacing);
     }
 
     /// <summary>Draws the pictures seen steady this frame into the atlas; call after the frame's target has ended.</summary>
