@@ -88,12 +88,12 @@ for scene in "${scenes[@]}"; do
         fi
     done
     med=$(printf '%s\n' "${rates[@]}" | median)
-    p95=$(printf '%s\n' "${p95s[@]}" | grep -v '^-$' | median)
+    p95=$(printf '%s\n' "${p95s[@]}" | { grep -v '^-$' || true; } | median)
     if [ -z "$other" ]; then
         printf '%-8s %10s %10s   %s\n' "$scene" "$med" "$p95" "${rates[*]}"
     else
         omed=$(printf '%s\n' "${others[@]}" | median)
-        op95=$(printf '%s\n' "${otherp95s[@]}" | grep -v '^-$' | median)
+        op95=$(printf '%s\n' "${otherp95s[@]}" | { grep -v '^-$' || true; } | median)
         rmed=$(printf '%s\n' "${ratios[@]}" | median)
         printf '%-8s %10s %10s %10s %10s   %s (%s)\n' "$scene" "$med" "$p95" "$omed" "$op95" "$rmed" "${ratios[*]}"
     fi

@@ -10,7 +10,7 @@ namespace Roost.Desktop.Rendering;
 /// line) in one atlas texture and copies them in as a single quad each, instead of drawing their dozens of
 /// layered shapes again: software rendering pays for every vertex and every layer of every pixel.
 /// A drawing is taken in once the same key has been seen in two frames running; until then, and for
-/// anything turned, scaled or flipped, the art draws as it always did. Sprite and rig art is tried at two
+/// anything turned, scaled or flipped, the art draws as it always did. Sprite and rig art is tried at three
 /// different times first and only kept when both pictures agree to the pixel, so art that moves by itself
 /// (a halo's pulse, bubbles) is never frozen. Pictures are drawn after the frame into a scratch texture with
 /// the canvas's blending, then written into the atlas with their colour divided back out of the coverage,
@@ -280,20 +280,27 @@ public sealed class PictureCache : IDisposable
     {
         var key = ProbeKey(p.Key);
         if (_probes.TryGetValue(key, out var known)) return known;
-        Raylib.BeginTextureMode(_probe);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        CanvasBlend();
-        var centre = new Vector2(ProbeHalf / 2f, ProbeHalf / 2f) + p.Frac;
-        Paint(p, centre);
-        Paint(p with { SpriteDrawing = p.SpriteDrawing with { Time = p.SpriteDrawing.Time + 1.37 }, RigDrawing = p.RigDrawing with { Time = p.RigDrawing.Time + 1.37 } }, centre + new Vector2(ProbeHalf, 0f));
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        var bounds = Compare();
+        // Two later times that share no short period: art moving in a cycle of either would have to match both.
+        var bounds = ProbeAt(p, 1.37);
+        if (bounds is not null) bounds = ProbeAt(p, 0.29);
         _probes[key] = bounds;
         // The scratch texture was left for the probe; the caller goes on drawing there.
         Raylib.BeginTextureMode(_scratch);
         CanvasBlend();
         return bounds;
+    }
+
+    private Bounds? ProbeAt(in Pending p, double later)
+    {
+        Raylib.BeginTextureMode(_probe);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        CanvasBlend();
+        var centre = new Vector2(ProbeHalf / 2f, ProbeHalf / 2f) + p.Frac;
+        Paint(p, centre);
+        Paint(p with { SpriteDrawing = p.SpriteDrawing with { Time = p.SpriteDrawing.Time + later }, RigDrawing = p.RigDrawing with { Time = p.RigDrawing.Time + later } }, centre + new Vector2(ProbeHalf, 0f));
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return Compare();
     }
 
     private unsafe Bounds? Compare()
