@@ -11,7 +11,7 @@ namespace Roost.Desktop.Rendering;
 /// layered shapes again: software rendering pays for every vertex and every layer of every pixel.
 /// A drawing is taken in once the same key has been seen in two frames running; until then, and for
 /// anything turned, scaled or flipped, the art draws as it always did. Sprite and rig art is tried at three
-/// different times first and only kept when both pictures agree to the pixel, so art that moves by itself
+/// different times first and only kept when all three pictures agree to the pixel, so art that moves by itself
 /// (a halo's pulse, bubbles) is never frozen. Pictures are drawn after the frame into a scratch texture with
 /// the canvas's blending, then written into the atlas with their colour divided back out of the coverage,
 /// so the copy blends onto the canvas exactly as the shapes would have. A change of the window's scale or of
