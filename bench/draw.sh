@@ -84,7 +84,7 @@ for scene in "${scenes[@]}"; do
         if [ -n "$other" ]; then
             read -r orate op95 < <(run "$other" "$scene")
             others+=("$orate") otherp95s+=("$op95")
-            ratios+=("$(awk -v a="$rate" -v b="$orate" 'BEGIN { printf "%.2f", b > 0 ? a / b : 0 }')")
+            ratios+=("$(awk -v a="$rate" -v b="$orate" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }')")
         fi
     done
     med=$(printf '%s\n' "${rates[@]}" | median)
