@@ -106,9 +106,9 @@ public static class GameWindow
                 if (clock.Elapsed >= nextMemoryLine)
                 {
                     // The frame's few hundred bytes of short-lived garbage (text, art that works its look out of a
-                    // name) would otherwise pile up for many minutes before the runtime's first collection and
-                    // take the working set up with it; one young collection a minute costs well under a
-                    // millisecond and keeps it flat, and the line below then reads what is really held.
+                    // name) would otherwise pile up for many minutes before the runtime's first collection; one
+                    // young collection a minute costs well under a millisecond, and the line below then reads
+                    // what is really held rather than how much garbage is waiting.
                     GC.Collect(0, GCCollectionMode.Forced, blocking: true);
                     log.Debug(MemoryLine(clock.Elapsed, frames));
                     log.Debug("Frame times in the last minute: " + minute.Line());
