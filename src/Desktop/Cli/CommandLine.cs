@@ -42,7 +42,7 @@ public static class CommandLine
         var fps = new Option<int>("--fps") { Description = $"Frames a second the window draws at most (default {DefaultFps}; 0: as many as it can).", HelpName = "N", CustomParser = Whole };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed frame time of 1/60 s." };
         var seconds = new Option<double>("--seconds") { Description = $"Simulated seconds of a headless run (default {DefaultSeconds}).", HelpName = "S", CustomParser = Number };
-        var report = new Option<bool>("--report") { Description = "Print a JSON report when a headless run ends." };
+        var report = new Option<bool>("--report") { Description = "Print a JSON report when a headless run ends, or in the window when --frames are drawn (frame times, draw counts)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself: a bot buys, drags and merges towers through the pointer." };
         var bot = new Option<AutoPlayStyle>("--bot")
         {
@@ -258,7 +258,7 @@ public static class CommandLine
         else
         {
             if (secondsGiven && o.Balance is null) yield return "--seconds only applies to --headless and --balance runs.";
-            if (o.Report) yield return "--report only applies to --headless runs.";
+            if (o.Report && o.Frames is null) yield return "--report in the window needs --frames: the report comes when they are drawn.";
         }
     }
 }

@@ -12,10 +12,10 @@ namespace Roost.Desktop.Rendering;
 public sealed class CanvasTarget : IDisposable
 {
     // OpenGL's blend factors and equation, for the separate colour and alpha blending below.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
+    internal const int GlOne = 1;
+    internal const int GlSrcAlpha = 0x0302;
+    internal const int GlOneMinusSrcAlpha = 0x0303;
+    internal const int GlFuncAdd = 0x8006;
 
     private RenderTexture2D _texture;
 
@@ -99,6 +99,7 @@ public sealed class CanvasTarget : IDisposable
     public void DrawAt(Vector2 at)
     {
         var (width, height) = Size;
+        DrawCounts.Add(4);
         Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height), at, Color.White);
     }
 

@@ -126,7 +126,7 @@ public sealed class FontSet : IDisposable
     private void DrawLine(Font font, string line, Vector2 center, float boxWidth, float size, float spacing, Color color, Color? outline, TextAlign align)
     {
         if (line.Length == 0) return;
-        var measured = Raylib.MeasureTextEx(font, line, size, spacing);
+        var measured = PictureCache.Active?.Measure(font, line, size, spacing) ?? Raylib.MeasureTextEx(font, line, size, spacing);
         var x = align switch
         {
             TextAlign.Left => center.X - boxWidth / 2f,
@@ -134,15 +134,24 @@ public sealed class FontSet : IDisposable
             _ => center.X - measured.X / 2f,
         };
         var origin = new Vector2(x, center.Y - size / 2f);
+        if (PictureCache.Active?.Text(font, line, origin, size, spacing, color, outline) == true) return;
+        DrawRun(font, line, origin, size, spacing, color, outline);
+    }
+
+    /// <summary>One line of text from its top-left corner, its outline first.</summary>
+    internal static void DrawRun(Font font, string line, Vector2 origin, float size, float spacing, Color color, Color? outline)
+    {
         if (outline is { } rim)
         {
             var t = MathF.Max(1f, size / 16f);
             for (var i = 0; i < 8; i++)
             {
                 var a = i * MathF.Tau / 8f;
+                DrawCounts.Add(line.Length * 4);
                 Raylib.DrawTextEx(font, line, origin + new Vector2(MathF.Cos(a) * t, MathF.Sin(a) * t + t * 0.35f), size, spacing, rim);
             }
         }
+        DrawCounts.Add(line.Length * 4);
         Raylib.DrawTextEx(font, line, origin, size, spacing, color);
     }
 

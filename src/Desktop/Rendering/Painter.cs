@@ -18,7 +18,11 @@ public static class Painter
     private const int MaxSegments = 64;
     private static readonly Vector2[] FanBuffer = new Vector2[MaxSegments + 2];
     private static float[] _scales = new float[32];
+    private static Vector2[] _offsets = new Vector2[32];
     private static int _depth;
+    // Pushes below which the transform is still a plain move (no turn, scale or flip): the picture cache can
+    // only stand in for art drawn upright at the canvas's own scale.
+    private static int _plainDepth;
     private static FontSet? _fonts;
 
     /// <summary>Real pixels per canvas pixel outside every push: the renderer sets it each frame.</summary>
@@ -26,6 +30,12 @@ public static class Painter
 
     /// <summary>Real pixels per unit of the current transform (the larger axis).</summary>
     public static float CurrentScale => _depth == 0 ? BaseScale : _scales[_depth - 1];
+
+    /// <summary>True when every push in force only moves the origin.</summary>
+    public static bool IsPlain => _plainDepth == _depth;
+
+    /// <summary>Where the current origin is in canvas pixels, while <see cref="IsPlain"/>.</summary>
+    public static Vector2 Offset => _depth == 0 ? Vector2.Zero : _offsets[_depth - 1];
 
     /// <summary>Segments of a full circle of <paramref name="radius"/> under the current transform.</summary>
     public static int Segments(float radius) => SegmentsFor(MathF.Abs(radius) * CurrentScale);
@@ -41,8 +51,14 @@ public static class Painter
     public static void Push(Vector2 origin, float degrees, Vector2 scale)
     {
         Rlgl.PushMatrix();
-        if (_depth == _scales.Length) Array.Resize(ref _scales, _depth * 2);
+        if (_depth == _scales.Length)
+        {
+            Array.Resize(ref _scales, _depth * 2);
+            Array.Resize(ref _offsets, _depth * 2);
+        }
         _scales[_depth] = CurrentScale * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        _offsets[_depth] = Offset + origin;
+        if (_plainDepth == _depth && degrees == 0f && scale == Vector2.One) _plainDepth++;
         _depth++;
         Rlgl.Translatef(origin.X, origin.Y, 0f);
         if (degrees != 0f) Rlgl.Rotatef(degrees, 0f, 0f, 1f);
@@ -64,13 +80,16 @@ public static class Painter
     {
         Rlgl.PopMatrix();
         if (_depth > 0) _depth--;
+        if (_plainDepth > _depth) _plainDepth = _depth;
     }
 
     /// <summary>A filled circle.</summary>
     public static void Circle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0f || color.A == 0) return;
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, Segments(radius), color);
+        var segments = Segments(radius);
+        DrawCounts.Add(segments * 3);
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, segments, color);
     }
 
     /// <summary>A filled ellipse.</summary>
@@ -84,6 +103,7 @@ public static class Painter
             var a = -i * MathF.Tau / segments;
             FanBuffer[i + 1] = center + new Vector2(MathF.Cos(a) * radiusX, MathF.Sin(a) * radiusY);
         }
+        DrawCounts.Add(segments * 3);
         fixed (Vector2* p = FanBuffer) Raylib.DrawTriangleFan(p, segments + 2, color);
     }
 
@@ -92,6 +112,7 @@ public static class Painter
     {
         if (outer <= 0f || color.A == 0) return;
         var arc = Math.Max(1, (int)MathF.Ceiling(Segments(outer) * MathF.Min(1f, MathF.Abs(endDegrees - startDegrees) / 360f)));
+        DrawCounts.Add(arc * 6);
         Raylib.DrawRing(center, MathF.Max(0f, inner), outer, startDegrees, endDegrees, arc, color);
     }
 
@@ -99,6 +120,7 @@ public static class Painter
     public static void Rect(Vector2 center, Vector2 size, Color color)
     {
         if (color.A == 0) return;
+        DrawCounts.Add(4);
         Raylib.DrawRectangleRec(new Rectangle(center - size / 2f, size), color);
     }
 
@@ -109,8 +131,16 @@ public static class Painter
         var rect = new Rectangle(center - size / 2f, size);
         var shorter = MathF.Min(size.X, size.Y);
         var roundness = shorter > 0f ? Math.Clamp(radius * 2f / shorter, 0f, 1f) : 0f;
-        if (roundness <= 0f) Raylib.DrawRectangleRec(rect, color);
-        else Raylib.DrawRectangleRounded(rect, roundness, CornerSegments(radius, shorter), color);
+        if (roundness <= 0f)
+        {
+            DrawCounts.Add(4);
+            Raylib.DrawRectangleRec(rect, color);
+            return;
+        }
+        var corners = CornerSegments(radius, shorter);
+        // Four fans for the corners and five quads between them.
+        DrawCounts.Add(corners * 12 + 20);
+        Raylib.DrawRectangleRounded(rect, roundness, corners, color);
     }
 
     // A corner is a quarter of a circle of the radius actually drawn.
@@ -124,13 +154,16 @@ public static class Painter
         var rect = new Rectangle(center - size / 2f, size);
         var shorter = MathF.Min(size.X, size.Y);
         var roundness = shorter > 0f ? Math.Clamp(radius * 2f / shorter, 0f, 1f) : 0f;
-        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments(radius, shorter), thickness, color);
+        var corners = CornerSegments(radius, shorter);
+        DrawCounts.Add(corners * 24 + 16);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, corners, thickness, color);
     }
 
     /// <summary>A rectangle shading from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public static void VerticalGradient(Vector2 center, Vector2 size, Color top, Color bottom)
     {
         var corner = center - size / 2f;
+        DrawCounts.Add(4);
         Raylib.DrawRectangleGradientV((int)MathF.Floor(corner.X), (int)MathF.Floor(corner.Y),
             (int)MathF.Ceiling(size.X) + 1, (int)MathF.Ceiling(size.Y) + 1, top, bottom);
     }
@@ -139,6 +172,7 @@ public static class Painter
     public static void Line(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (color.A == 0) return;
+        DrawCounts.Add(4);
         Raylib.DrawLineEx(from, to, thickness, color);
         Circle(from, thickness / 2f, color);
         Circle(to, thickness / 2f, color);
@@ -148,6 +182,7 @@ public static class Painter
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         if (color.A == 0) return;
+        DrawCounts.Add(3);
         Raylib.DrawTriangle(a, b, c, color);
     }
 
@@ -155,6 +190,7 @@ public static class Painter
     public static void ConvexPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3 || color.A == 0) return;
+        DrawCounts.Add((points.Length - 2) * 3);
         for (var i = 1; i < points.Length - 1; i++) Raylib.DrawTriangle(points[0], points[i], points[i + 1], color);
     }
 

@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<ParticleEffect> _effects = new();
     private readonly Func<SceneObject, bool> _collect;
     private readonly CanvasTarget _backdrop = new();
+    private readonly PictureCache _pictures = new();
     private int _backdropSignature;
     private Camera? _camera;
     private int _walkIndex;
@@ -36,7 +37,7 @@ public sealed class SceneRenderer : IDisposable
         _art = art;
         _rigs = rigs;
         _fonts = fonts;
-        _ui = new UiRenderer(art, fonts);
+        _ui = new UiRenderer(art, fonts, _pictures);
         _collect = Collect;
     }
 
@@ -52,6 +53,9 @@ public sealed class SceneRenderer : IDisposable
             Painter.BaseScale = value;
         }
     }
+
+    /// <summary>The pictures kept for drawing again.</summary>
+    public PictureCache Pictures => _pictures;
 
     /// <summary>The rig art in use.</summary>
     public RigRegistry Rigs => _rigs;
@@ -69,6 +73,7 @@ public sealed class SceneRenderer : IDisposable
         _canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
 
         var time = world.Time.Time;
+        _pictures.BeginFrame(_renderScale);
         var still = StillCount();
         if (still > 0)
         {
@@ -95,10 +100,15 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, _, canvas) in _canvases) _ui.Draw(canvas, _camera, world);
         Raylib.EndMode2D();
         target.End();
+        _pictures.EndFrame();
     }
 
-    /// <summary>Frees the backdrop.</summary>
-    public void Dispose() => _backdrop.Dispose();
+    /// <summary>Frees the backdrop and the picture cache.</summary>
+    public void Dispose()
+    {
+        _backdrop.Dispose();
+        _pictures.Dispose();
+    }
 
     private Color Background => Palette.FromRgba(_camera?.background ?? 0x000000FF);
 
@@ -196,9 +206,12 @@ public sealed class SceneRenderer : IDisposable
         if (tint.A == 0) return;
 
         var flip = new Vector2(scale.X < 0 ? -1f : 1f, scale.Y < 0 ? -1f : 1f);
-        Painter.Push(CanvasMapping.FromWorld(_camera, t.Position), -t.WorldRotationZ, flip);
+        var at = CanvasMapping.FromWorld(_camera, t.Position);
         var pose = new RigDrawing(data.Name, animator.CurrentAnimation ?? "", animator.Progress, size, tint, time, RuntimeHelpers.GetHashCode(animator.SceneObject), still?.sprite?.Name ?? "");
-        _rigs.Resolve(data.Name)(pose);
+        var art = _rigs.Resolve(data.Name);
+        if (Upright(t, flip) && _pictures.Rig(art, pose, at)) return;
+        Painter.Push(at, -t.WorldRotationZ, flip);
+        art(pose);
         Painter.Pop();
     }
 
@@ -215,9 +228,15 @@ public sealed class SceneRenderer : IDisposable
 
         var at = CanvasMapping.FromWorld(_camera, t.Position);
         var flip = new Vector2(scale.X < 0 ? -1f : 1f, scale.Y < 0 ? -1f : 1f);
+        var drawing = new SpriteDrawing(sprite.Name, size, tint, time, RuntimeHelpers.GetHashCode(renderer.SceneObject));
+        var art = _art.Resolve(sprite.Name);
+        if (Upright(t, flip) && _pictures.Sprite(art, drawing, at)) return;
         // The world turns counter-clockwise with y up; on the y-down canvas that is a clockwise-negative angle.
         Painter.Push(at, -t.WorldRotationZ, flip);
-        _art.Resolve(sprite.Name)(new SpriteDrawing(sprite.Name, size, tint, time, RuntimeHelpers.GetHashCode(renderer.SceneObject)));
+        art(drawing);
         Painter.Pop();
     }
+
+    // Only art drawn unturned and unflipped can come from the picture cache.
+    private static bool Upright(Platform.Transform t, Vector2 flip) => flip == Vector2.One && t.WorldRotationZ == 0f;
 }

@@ -14,6 +14,7 @@ public sealed class UiRenderer
 {
     private readonly ArtRegistry _art;
     private readonly FontSet _fonts;
+    private readonly PictureCache? _pictures;
     private Camera? _camera;
     private World _world = null!;
     private bool _worldSpace;
@@ -21,10 +22,11 @@ public sealed class UiRenderer
     private Widget? _hovered;
 
     /// <summary>A renderer drawing sprites with <paramref name="art"/> and text with <paramref name="fonts"/>.</summary>
-    public UiRenderer(ArtRegistry art, FontSet fonts)
+    public UiRenderer(ArtRegistry art, FontSet fonts, PictureCache? pictures = null)
     {
         _art = art;
         _fonts = fonts;
+        _pictures = pictures;
     }
 
     /// <summary>Real pixels per canvas pixel of the target (clipping works in real pixels).</summary>
@@ -145,6 +147,17 @@ public sealed class UiRenderer
         if (s.X <= 0f || s.Y <= 0f) return;
         var face = Shade(Palette.FromRgba(button.color), state);
         var radius = MathF.Min(s.Y * 0.32f, 24f * _pixelScale);
+        if (_pictures?.Shape(nameof(ButtonFace), ButtonFaceAtOrigin, c, s, radius, face, (int)state) == true) return;
+        ButtonFace(c, s, radius, face, state);
+    }
+
+    private static readonly PictureCache.ShapePainter ButtonFaceAtOrigin = static (size, radius, face, state) => ButtonFace(Vector2.Zero, size, radius, face, (ButtonState)state);
+
+    private static readonly PictureCache.ShapePainter PanelAtOrigin = static (size, radius, color, _) => Painter.RoundedRect(Vector2.Zero, size, radius, color);
+
+    // A raised face with a lip below it and a shine across its top; pressed, the face sinks onto the lip.
+    private static void ButtonFace(Vector2 c, Vector2 s, float radius, Color face, ButtonState state)
+    {
         var lip = MathF.Max(2f, s.Y * 0.08f);
         var press = state == ButtonState.Pressed ? lip * 0.6f : 0f;
         var faceSize = s with { Y = s.Y - lip };
@@ -170,7 +183,8 @@ public sealed class UiRenderer
         {
             var (fc, fs) = Cut(c, s, image.fillMethod, fill);
             var radius = MathF.Min(image.cornerRadius * _pixelScale, MathF.Min(s.X, s.Y) / 2f);
-            Painter.RoundedRect(fc, fs, MathF.Min(radius, MathF.Min(fs.X, fs.Y) / 2f), color);
+            radius = MathF.Min(radius, MathF.Min(fs.X, fs.Y) / 2f);
+            if (_pictures?.Shape("Panel", PanelAtOrigin, fc, fs, radius, color, 0) != true) Painter.RoundedRect(fc, fs, radius, color);
             return;
         }
 
@@ -184,9 +198,13 @@ public sealed class UiRenderer
             var size = cs * RenderScale;
             Raylib.BeginScissorMode((int)MathF.Floor(corner.X), (int)MathF.Floor(corner.Y), (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
         }
-        Painter.Push(c);
-        art(new SpriteDrawing(image.sprite.Name, s, tint, _world.Time.Time, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.SceneObject)));
-        Painter.Pop();
+        var drawing = new SpriteDrawing(image.sprite.Name, s, tint, _world.Time.Time, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.SceneObject));
+        if (_pictures?.Sprite(art, drawing, c) != true)
+        {
+            Painter.Push(c);
+            art(drawing);
+            Painter.Pop();
+        }
         if (clipped) Raylib.EndScissorMode();
     }
 

@@ -39,6 +39,8 @@ public static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Fps);
 
+        // ROOST_DIRECT_DRAW=1 draws every shape every frame, the picture the cache must match.
+        PictureCache.Enabled = Environment.GetEnvironmentVariable("ROOST_DIRECT_DRAW") is not { Length: > 0 };
         var target = new CanvasTarget();
         var fonts = FontSet.Load(log);
         Painter.Fonts = fonts;
@@ -58,6 +60,10 @@ public static class GameWindow
             var closed = false;
             var fullScreen = false;
             var nextMemoryLine = MemoryLineInterval;
+            var minute = new FrameTimes();
+            var run = new FrameTimes();
+            var frameEnd = clock.Elapsed;
+            DrawCounts.Take();
             while (!(closed = Raylib.WindowShouldClose() || stop.Requested))
             {
                 var settings = new GameSettings(world.Settings);
@@ -90,11 +96,23 @@ public static class GameWindow
                 Present(target);
 
                 frames++;
+                var now = clock.Elapsed;
+                var took = (now - frameEnd).TotalMilliseconds;
+                frameEnd = now;
+                minute.Add(took);
+                run.Add(took);
                 // Scripts that drive the window wait for this before they send input.
                 if (frames == 30) log.Debug(ReadyLine);
                 if (clock.Elapsed >= nextMemoryLine)
                 {
+                    // The frame's few hundred bytes of short-lived garbage (text, art that works its look out of a
+                    // name) would otherwise pile up for many minutes before the runtime's first collection; one
+                    // young collection a minute costs well under a millisecond, and the line below then reads
+                    // what is really held rather than how much garbage is waiting.
+                    GC.Collect(0, GCCollectionMode.Forced, blocking: true);
                     log.Debug(MemoryLine(clock.Elapsed, frames));
+                    log.Debug("Frame times in the last minute: " + minute.Line());
+                    minute.Reset();
                     nextMemoryLine += MemoryLineInterval;
                 }
                 if (options.Frames is { } limit)
@@ -104,6 +122,12 @@ public static class GameWindow
                 }
             }
             log.Debug($"Window closed after {frames} frames" + FrameRate(frames, options.Frames, clock.Elapsed, halfway));
+            log.Debug("Frame times over the run: " + run.Line());
+            var drawn = DrawCounts.Take();
+            if (Environment.GetEnvironmentVariable("ROOST_COMPARE_DRAW") is { Length: > 0 } && target.IsReady)
+                DrawComparison.Run(renderer, world, target, log);
+            if (options.Report)
+                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, options, run, drawn, renderer, world)));
             if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
             if (options.Hold && !closed)
                 while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target);
@@ -164,6 +188,28 @@ public static class GameWindow
         Raylib.ClearBackground(Color.Black);
         if (target.IsReady) target.Present();
         Raylib.EndDrawing();
+    }
+
+    private static WindowReport Report(int frames, TimeSpan total, TimeSpan halfway, LaunchOptions options, FrameTimes run, (long Calls, long Vertices) drawn, SceneRenderer renderer, Platform.World world)
+    {
+        var (median, p95, worst) = run.Summary();
+        var second = (total - halfway).TotalSeconds;
+        var perFrame = Math.Max(1, frames);
+        return new WindowReport
+        {
+            frames = frames,
+            seconds = Math.Round(total.TotalSeconds, 3),
+            secondHalfFps = frames >= 2 && second > 0 ? Math.Round((frames - frames / 2) / second, 1) : 0,
+            frameMedianMs = Math.Round(median, 2),
+            frameP95Ms = Math.Round(p95, 2),
+            frameWorstMs = Math.Round(worst, 2),
+            painterCallsPerFrame = Math.Round(drawn.Calls / (double)perFrame, 1),
+            painterVerticesPerFrame = Math.Round(drawn.Vertices / (double)perFrame, 1),
+            cachedPictures = renderer.Pictures.Count,
+            atlasRefills = renderer.Pictures.Refills,
+            fpsCap = options.Fps,
+            scene = world.Scene.Name,
+        };
     }
 
     // The drawing benchmark reads the second half of a --frames run: the start-up and the first frames are past.

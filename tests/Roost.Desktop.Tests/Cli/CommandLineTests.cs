@@ -39,6 +39,14 @@ public class CommandLineTests
         Assert.Equal(new LaunchOptions { Headless = true, Seconds = 2.5, Report = true, Autoplay = true }, result.Options);
     }
 
+    [Fact]
+    public void A_window_report_run_is_read()
+    {
+        var (result, _, _) = Parse("--frames", "600", "--fps", "0", "--report");
+
+        Assert.Equal(new LaunchOptions { Frames = 600, Fps = 0, Report = true }, result.Options);
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--autoplay" }, AutoPlayStyle.Full, VideoPolicy.WhenFree)]
     [InlineData(new[] { "--headless", "--bot", "buy-merge" }, AutoPlayStyle.BuyMerge, VideoPolicy.WhenFree)]

@@ -1,0 +1,38 @@
+using Roost.Desktop.Rendering;
+
+namespace Roost.Desktop.Tests.Rendering;
+
+public class ShelfPackerTests
+{
+    [Fact]
+    public void Pieces_never_overlap_and_stay_inside_the_sheet_until_it_is_full()
+    {
+        var packer = new ShelfPacker(100, 60);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var sizes = new[] { (30, 20), (50, 10), (40, 25), (20, 20), (60, 15), (10, 30), (90, 10) };
+        foreach (var (w, h) in sizes)
+            if (packer.TryPlace(w, h, out var x, out var y)) placed.Add((x, y, w, h));
+
+        Assert.NotEmpty(placed);
+        foreach (var a in placed)
+        {
+            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.W <= 100 && a.Y + a.H <= 60, $"{a} leaves the sheet");
+            foreach (var b in placed)
+                if (a != b) Assert.False(a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H, $"{a} overlaps {b}");
+        }
+        Assert.False(packer.TryPlace(101, 1, out _, out _));
+    }
+
+    [Fact]
+    public void A_full_sheet_takes_nothing_until_it_is_emptied()
+    {
+        var packer = new ShelfPacker(64, 64);
+        Assert.True(packer.TryPlace(64, 64, out _, out _));
+        Assert.False(packer.TryPlace(1, 1, out _, out _));
+
+        packer.Clear();
+
+        Assert.True(packer.TryPlace(1, 1, out var x, out var y));
+        Assert.Equal((0, 0), (x, y));
+    }
+}
