@@ -83,6 +83,31 @@ public sealed class GameSession : IDisposable
         return new GameSession(world, log, dir, logFile, options.StartScene);
     }
 
+    /// <summary>
+    /// The session of a replay: the recording's own world, with its starting save in memory and its ad settings;
+    /// no settings file is opened, and only the log is written, when <c>--data-dir</c> names a folder for it.
+    /// </summary>
+    public static GameSession OpenReplay(ReplayRecording recording, LaunchOptions options, TextWriter console)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        var log = new Log();
+        log.AddSink(PlayerNotices.Sink(console, options.Verbose));
+        StreamWriter? logFile = null;
+        string? dir = null;
+        if (options.DataDir is not null && DataFolderProblem(dir = Path.GetFullPath(options.DataDir)) is null)
+        {
+            logFile = OpenLogFile(Path.Combine(dir, LogFileName), console);
+            if (logFile is not null) log.AddSink(Log.WriterSink(logFile));
+        }
+        var world = ReplayPlayer.NewWorld(recording, log);
+        world.CatchHookErrors = true;
+        var ads = recording.Note(ReplayRun.AdsNote) is { } text ? Json.Read<AdSettings>(text) ?? AdSettings.Defaults() : AdSettings.Defaults();
+        AdSettings.Active = ads;
+        world.Ads = new SimulatedAdNetwork(ads.network);
+        GameContent.Register(world);
+        return new GameSession(world, log, null, logFile, recording.Scene);
+    }
+
     // The shipped settings, or those in the data folder: identifiers for the level's ad controller and the
     // simulated network's behaviour. Nobody watches a headless run, so its videos play to the end by themselves.
     private static void UseAdSettings(World world, AdSettings ads, LaunchOptions options)

@@ -76,6 +76,11 @@ public class CommandLineTests
     [InlineData("--import", "")]
     [InlineData("--export", "")]
     [InlineData("--export", " ")]
+    [InlineData("--record", "")]
+    [InlineData("--replay", " ")]
+    [InlineData("--headless", "--replay", "run.replay", "--seed", "4")]
+    [InlineData("--replay", "run.replay", "--autoplay")]
+    [InlineData("--replay", "run.replay", "--record", "again.replay")]
     public void Unusable_command_lines_print_the_usage_on_stderr_and_exit_with_2(params string[] args)
     {
         var (result, output, err) = Parse(args);
