@@ -87,14 +87,15 @@ public sealed class GameSession : IDisposable
     /// The session of a replay: the recording's own world, with its starting save in memory and its ad settings;
     /// no settings file is opened, and only the log is written, when <c>--data-dir</c> names a folder for it.
     /// </summary>
-    public static GameSession OpenReplay(ReplayRecording recording, LaunchOptions options, TextWriter console)
+    /// <remarks>A replay watched inside the game's window passes <paramref name="log"/>, its own log for the replay's world; then no file is opened at all.</remarks>
+    public static GameSession OpenReplay(ReplayRecording recording, LaunchOptions options, TextWriter console, Log? log = null)
     {
         ArgumentNullException.ThrowIfNull(recording);
-        var log = new Log();
-        log.AddSink(PlayerNotices.Sink(console, options.Verbose));
+        var ownLog = log is null;
+        log ??= new Log().AddSink(PlayerNotices.Sink(console, options.Verbose));
         StreamWriter? logFile = null;
         string? dir = null;
-        if (options.DataDir is not null && DataFolderProblem(dir = Path.GetFullPath(options.DataDir)) is null)
+        if (ownLog && options.DataDir is not null && DataFolderProblem(dir = Path.GetFullPath(options.DataDir)) is null)
         {
             logFile = OpenLogFile(Path.Combine(dir, LogFileName), console);
             if (logFile is not null) log.AddSink(Log.WriterSink(logFile));
