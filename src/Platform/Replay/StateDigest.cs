@@ -10,6 +10,12 @@ namespace Roost.Platform;
 /// </summary>
 public static class StateDigest
 {
+    /// <summary>
+    /// The tag of an object whose subtree shows what only the host has (the list of kept replays): the game's
+    /// own world has it filled and a replay's has it empty, so it stays out of the digest.
+    /// </summary>
+    public const string UntrackedTag = "untracked";
+
     /// <summary>The digest of <paramref name="world"/>, leaving out the settings named in <paramref name="hostKeys"/> (the window's own, never the game's).</summary>
     public static ulong Of(World world, IReadOnlySet<string>? hostKeys = null)
     {
@@ -20,17 +26,7 @@ public static class StateDigest
         writer.Double(world.Time.Time);
         writer.Long(world.Time.FrameCount);
         writer.Text(world.Scene.Name);
-        world.Scene.Walk(o =>
-        {
-            writer.Text(o.Name);
-            writer.Long(o.ActiveSelf ? 1 : 0);
-            var t = o.Transform;
-            writer.Vector(t.LocalPosition);
-            writer.Vector(t.LocalScale);
-            writer.Long(o.Components.Count);
-            foreach (var c in o.Components) writer.Long(c.Enabled ? 1 : 0);
-            return true;
-        }, includeInactive: true);
+        foreach (var root in world.Scene.Roots) Add(writer, root);
         foreach (var (key, value) in world.Settings.Entries)
         {
             if (hostKeys is not null && hostKeys.Contains(key)) continue;
@@ -41,6 +37,19 @@ public static class StateDigest
         Span<byte> digest = stackalloc byte[32];
         hash.GetHashAndReset(digest);
         return BitConverter.ToUInt64(digest);
+    }
+
+    private static void Add(Feed writer, SceneObject o)
+    {
+        if (o.IsDestroyed || o.Tag == UntrackedTag) return;
+        writer.Text(o.Name);
+        writer.Long(o.ActiveSelf ? 1 : 0);
+        var t = o.Transform;
+        writer.Vector(t.LocalPosition);
+        writer.Vector(t.LocalScale);
+        writer.Long(o.Components.Count);
+        foreach (var c in o.Components) writer.Long(c.Enabled ? 1 : 0);
+        foreach (var child in t.Children) Add(writer, child.SceneObject);
     }
 
     private readonly struct Feed(IncrementalHash hash, byte[] buffer)
