@@ -23,6 +23,7 @@ public sealed class ReplayViewer : IDisposable
 
     private readonly GameSession _session;
     private readonly Log _log;
+    private readonly Label _mark;
     private double _owed;
     private float _held;
     private bool _endSaid;
@@ -41,6 +42,8 @@ public sealed class ReplayViewer : IDisposable
         Player = ReplayRun.Begin(_session, recording);
         Start = LevelShelf.StartOf(recording);
         while (Player.Position < Start && Player.Step()) { }
+        _mark = Mark(World);
+        ShowMark();
         var what = LevelShelf.EntryOf("", recording) is { } entry ? $"level {entry.Level + 1} {(entry.Won ? "won" : "lost")}" : "a run";
         log.Debug($"{StartedLine}{what}, steps {Start} to {recording.Frames.Count}");
     }
@@ -83,14 +86,17 @@ public sealed class ReplayViewer : IDisposable
         {
             Speed = speed.Value;
             _log.Debug($"Replay speed {Speed}x");
+            ShowMark();
         }
         if (togglePause)
         {
             Paused = !Paused;
             _log.Debug(Paused ? "Replay paused" : "Replay resumed");
+            ShowMark();
         }
         if (Player.Finished)
         {
+            if (!_endSaid) _mark.text = "REPLAY \u00B7 end";
             SayEnd();
             _held += delta;
             return;
@@ -107,6 +113,31 @@ public sealed class ReplayViewer : IDisposable
         }
         if (_owed > 1.0) _owed = 0;
     }
+
+    // The word over the top bar that tells a replay from the game. It is the host's, not the recording's: left
+    // out of the digest, taking no press, and kept through the scene loads the replay plays.
+    private static Label Mark(World world)
+    {
+        var o = world.CreateObject("Replay Mark");
+        o.Tag = StateDigest.UntrackedTag;
+        o.SurvivesSceneLoads = true;
+        o.AddComponent<Canvas>().sortOrder = 90;
+        var backing = world.CreateObject("Backing", o.Transform).AddComponent<Image>();
+        backing.Transform.LocalPosition = new System.Numerics.Vector3(0f, 366f, 0f);
+        backing.size = new System.Numerics.Vector2(210, 36);
+        backing.color = 0x101018D0;
+        backing.cornerRadius = 10f;
+        backing.raycastTarget = false;
+        var label = world.CreateObject("Label", o.Transform).AddComponent<Label>();
+        label.Transform.LocalPosition = new System.Numerics.Vector3(0f, 366f, 0f);
+        label.size = new System.Numerics.Vector2(220, 34);
+        label.fontSize = 24f;
+        label.color = 0xF2C14EFF;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    private void ShowMark() => _mark.text = Paused ? "REPLAY \u00B7 paused" : $"REPLAY \u00B7 {Speed}x";
 
     private void SayEnd()
     {
