@@ -2,7 +2,8 @@
 # Replays: a headless autoplay run recorded and played back to the same report, a changed byte refused; then
 # the window: a level lost by a player who does nothing, "Watch" pressed and the replay played to the step
 # the level ended on; a recorded window run played back headless to the same final digest; the title's
-# Replays list with its rows, an export, and a kept level played by --replay in a window that closes itself.
+# Replays list with its rows and an export; today's challenge started and left, its replay kept; and a kept
+# level played by --replay in a window that closes itself.
 # Usage (inside xvfb-run): replay-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll), $CI_DIR.
 set -euo pipefail
 # shellcheck source=window-e2e.sh
@@ -56,7 +57,7 @@ echo "  the recorded window run ($(stat -c %s "$window_run") bytes) plays back h
 
 # The title's list: the lost level is in it; export it, then watch it from the list.
 start_scene=Title FRAMES=100000 open_level
-click 270 80
+click 160 70
 wait_for "Replays opened" 5
 sleep 0.5
 capture replays.png
@@ -69,12 +70,30 @@ click 335 215
 wait_for "Replay started: " 30
 key Escape "Replay left at step"
 echo "  watched from the list and left with Escape"
+
+# Today's challenge from the title: played a little, left through the pause veil's Title, its result the day's best.
+sleep 0.5
+key Escape "Replays closed"
+click 380 70
+wait_for "Daily challenge started: " 10
+sleep 4
+key Escape "Paused"
+sleep 0.5
+click 368 667
+wait_for "Daily challenge ended: " 10
+wait_for "Daily best: " 5
+echo "  $(grep -F 'Daily challenge ended: ' "$log" | tail -1 | sed 's/.*\] //')"
+sleep 1
+capture daily-best.png
+daily_file=$(ls "$data/replays"/daily-*.replay)
+dotnet "$ROOST" --replay "$daily_file" --headless >/dev/null || { echo "  the challenge's replay does not play back"; exit 1; }
+echo "  the challenge's replay $(basename "$daily_file") plays back headless"
 python3 "$CI_DIR/close-window.py" "$wid"
 wait "$game" || { echo "  the window did not end cleanly"; exit 1; }
 trap - EXIT
 
 # --replay in a window of its own: it plays to its end and the window closes by itself.
-level_file=$(ls "$data/replays"/*.replay | head -1)
+level_file=$(ls "$data/replays"/level-*.replay | head -1)
 code=0
 dotnet "$ROOST" --replay "$level_file" --data-dir "$shots/viewer" --fps 0 >/dev/null 2>&1 || code=$?
 [ "$code" -eq 0 ] && grep -q 'Replay ended: ' "$shots/viewer/roost.log" || { echo "  --replay in the window: exit $code"; exit 1; }

@@ -59,9 +59,6 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     /// <summary>The replays' folder.</summary>
     public string Folder { get; }
 
-    /// <summary>The day of the daily challenge being played, noted in its level's replays; null for ordinary levels.</summary>
-    public string? Day { get; set; }
-
     /// <inheritdoc />
     public bool Serves(World world) => ReferenceEquals(world, _world);
 
@@ -162,7 +159,6 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
             [EndedNote] = now.ToString("s", CultureInfo.InvariantCulture),
             [SecondsNote] = level.Seconds.ToString("R", CultureInfo.InvariantCulture),
         };
-        if (Day is not null) notes[DayNote] = Day;
         var recording = _recorder.CutHere(notes);
         var id = FreeName($"level-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{level.Level + 1}");
         var entry = EntryOf(id, recording)!;
@@ -203,12 +199,31 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         while (_recentOrder.Count > 2) _recent.Remove(_recentOrder.Dequeue());
     }
 
+    /// <summary>
+    /// Keeps <paramref name="recording"/> of the daily challenge of its day as the day's replay, in place of the
+    /// one kept before: called only for a new best. A challenge's replay is not one of the <see cref="Kept"/> levels.
+    /// </summary>
+    public void KeepDaily(ReplayRecording recording)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        var id = $"daily-{recording.Note(DayNote)}{Extension}";
+        if (EntryOf(id, recording) is not { } entry) return;
+        _entries.RemoveAll(e => e.Id == id);
+        _entries.Insert(0, entry);
+        Remember(id, recording);
+        var path = Path.Combine(Folder, id);
+        var before = _writes.TryGetValue(id, out var w) ? w : Task.CompletedTask;
+        _writes[id] = before.ContinueWith(_ => Write(path, recording), TaskScheduler.Default);
+        _log.Debug($"{KeptLine}{id}: the day's best");
+    }
+
     private void Prune()
     {
-        while (_entries.Count > Kept)
+        // The daily challenges' best replays stay; only ordinary levels make way.
+        while (_entries.Count(e => e.Day is null) > Kept)
         {
-            var gone = _entries[^1];
-            _entries.RemoveAt(_entries.Count - 1);
+            var gone = _entries.FindLast(e => e.Day is null)!;
+            _entries.Remove(gone);
             _recent.Remove(gone.Id);
             if (ReferenceEquals(gone, LastLost)) LastLost = null;
             var path = Path.Combine(Folder, gone.Id);
@@ -222,7 +237,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     public static ReplayEntry? EntryOf(string id, ReplayRecording recording)
     {
         ArgumentNullException.ThrowIfNull(recording);
-        if (recording.Note(ReplayRun.KindNote) != LevelKind) return null;
+        if (recording.Note(ReplayRun.KindNote) is not (LevelKind or DailyRun.DailyKind)) return null;
         if (!int.TryParse(recording.Note(LevelNote), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) return null;
         if (!DateTime.TryParse(recording.Note(EndedNote), CultureInfo.InvariantCulture, DateTimeStyles.None, out var ended)) return null;
         double.TryParse(recording.Note(SecondsNote), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds);

@@ -22,8 +22,11 @@ public static class ReplayRun
     /// <summary>The kind of a run recorded with <c>--record</c>.</summary>
     public const string RunKind = "run";
 
-    /// <summary>Settings the window keeps for itself (full screen is toggled between frames, not by the game): left out of the digests.</summary>
-    public static readonly IReadOnlySet<string> HostKeys = new HashSet<string>(StringComparer.Ordinal) { GameSettings.FullScreenKey };
+    /// <summary>
+    /// Settings the window writes between frames, not the game: full screen, and the daily challenge's best, kept
+    /// when a challenge played in a world of its own ends. Left out of the digests.
+    /// </summary>
+    public static readonly IReadOnlySet<string> HostKeys = new HashSet<string>(StringComparer.Ordinal) { GameSettings.FullScreenKey, DailyChallenge.BestKey };
 
     /// <summary>A seed for a run that was given none: a recording must name its seed.</summary>
     public static int NewSeed() => Random.Shared.Next();
@@ -81,6 +84,7 @@ public static class ReplayRun
     {
         ArgumentNullException.ThrowIfNull(session);
         session.LoadStartScene();
+        if (recording.Note(KindNote) == DailyRun.DailyKind && recording.Note(LevelShelf.DayNote) is { } day) DailyChallenge.Apply(session.World, day);
         if (Autoplayed(recording)) AutoPlayer.Attach(session.World);
         return new ReplayPlayer(session.World, recording, HostKeys);
     }

@@ -62,6 +62,7 @@ public static class GameWindow
             var nextMemoryLine = MemoryLineInterval;
             while (!(closed = Raylib.WindowShouldClose() || stop.Requested))
             {
+                world = desk.Played;
                 var settings = new GameSettings(world.Settings);
                 // A UI scale above 100 % grows the window rather than the canvas past its edges.
                 if (settings.UiScale != sizedFor && !fullScreen)

@@ -8,9 +8,10 @@ namespace Roost.Desktop.Window;
 /// <summary>
 /// What the window records and what it shows: the game's own world, recorded from its first step with its
 /// levels kept on the shelf, or a replay in its place (the one <c>--replay</c> named, or one the player
-/// asked to watch) until it ends and the game comes back as it was left.
+/// asked to watch) until it ends and the game comes back as it was left. The daily challenge, too, is played
+/// in a world of its own while the game's waits.
 /// </summary>
-public sealed class WatchDesk : IDisposable
+public sealed class WatchDesk : IDailyHost, IDisposable
 {
     private readonly GameSession _session;
     private readonly LaunchOptions _options;
@@ -18,6 +19,8 @@ public sealed class WatchDesk : IDisposable
     private ReplayRecorder? _recorder;
     private LevelShelf? _shelf;
     private ReplayViewer? _viewer;
+    private DailyRun? _daily;
+    private bool _dailyAsked;
 
     /// <summary>The desk of a window run of <paramref name="options"/>; with <paramref name="replay"/> it only shows that.</summary>
     public WatchDesk(GameSession session, LaunchOptions options, ReplayRecording? replay)
@@ -27,8 +30,11 @@ public sealed class WatchDesk : IDisposable
         _replay = replay;
     }
 
+    /// <summary>The world played this frame, the mouse and keys fed to it: the daily challenge's while one runs, else the game's.</summary>
+    public World Played => _daily?.World ?? _session.World;
+
     /// <summary>The world drawn and heard this frame.</summary>
-    public World Shown => _viewer?.World ?? _session.World;
+    public World Shown => _viewer?.World ?? Played;
 
     /// <summary>True while a replay is shown: the game's world waits, and the mouse and keys are the viewer's.</summary>
     public bool Watching => _viewer is not null;
@@ -54,6 +60,7 @@ public sealed class WatchDesk : IDisposable
             _shelf = new LevelShelf(world, _recorder, Path.Combine(dir, LevelShelf.FolderName), _session.Log);
             ReplayLibrary.Current = _shelf;
         }
+        DailyButton.Host = this;
         _session.LoadStartScene();
     }
 
@@ -68,7 +75,8 @@ public sealed class WatchDesk : IDisposable
             _viewer = new ReplayViewer(asked, _options, _session.Log);
             return true;
         }
-        if (_viewer is null) return false;
+        // A frame that starts or ends a challenge steps nothing: the world taken for it is no longer the one played.
+        if (_viewer is null) return SwapDaily();
         _viewer.DrawnFrame(delta, SpeedKey(), Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P), Raylib.IsKeyPressed(KeyboardKey.Escape));
         if (!_viewer.Done) return true;
         if (_replay is not null)
@@ -78,6 +86,41 @@ public sealed class WatchDesk : IDisposable
         }
         _viewer.Dispose();
         _viewer = null;
+        _session.World.MakeCurrent();
+        return true;
+    }
+
+    /// <inheritdoc />
+    public bool Serves(World world) => _replay is null && ReferenceEquals(world, _session.World);
+
+    /// <inheritdoc />
+    public string TodayText
+        => DailyChallenge.Best(_session.World.Settings, DailyChallenge.DayOf(_session.World.Clock.Now)) is { } best ? best.Shown : DailyChallenge.NoBestText;
+
+    /// <inheritdoc />
+    public void StartDaily() => _dailyAsked = _daily is null;
+
+    // Asked for in the middle of a step, the challenge starts between two; one that is over gives the game back,
+    // its result kept as the day's best when it beats it, with its replay.
+    private bool SwapDaily()
+    {
+        if (_dailyAsked)
+        {
+            _dailyAsked = false;
+            _daily = DailyRun.Begin(_session.World.Settings, _session.World.Clock.Now, _session.Log, _options);
+            return true;
+        }
+        if (_daily is not { Over: true } daily) return false;
+        var (result, recording) = daily.Finish();
+        var store = _session.World.Settings;
+        if (result.Beats(DailyChallenge.Best(store, result.Day)))
+        {
+            store.SetString(DailyChallenge.BestKey, result.Stored);
+            _shelf?.KeepDaily(recording);
+            _session.Log.Debug("Daily best: " + result.Stored);
+        }
+        daily.Dispose();
+        _daily = null;
         _session.World.MakeCurrent();
         return true;
     }
@@ -108,6 +151,9 @@ public sealed class WatchDesk : IDisposable
         _viewer?.Dispose();
         _viewer = null;
         if (ReferenceEquals(ReplayLibrary.Current, _shelf)) ReplayLibrary.Current = null;
+        if (ReferenceEquals(DailyButton.Host, this)) DailyButton.Host = null;
+        _daily?.Dispose();
+        _daily = null;
         _shelf?.Dispose();
     }
 }

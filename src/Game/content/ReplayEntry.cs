@@ -2,7 +2,7 @@ using System;
 
 /// <summary>One kept replay as the Replays list shows it: which level, won or lost, when it was played and for how long.</summary>
 /// <param name="Id">The host's name for it (its file's name).</param>
-/// <param name="Level">Zero-based level, as the wave loop counts (the list shows one more).</param>
+/// <param name="Level">Zero-based level, as the wave loop counts (the list shows one more); for a daily challenge, the levels it won.</param>
 /// <param name="Won">True for a won level.</param>
 /// <param name="Date">Local date and time the level ended.</param>
 /// <param name="Seconds">Game seconds the level was fought.</param>

@@ -54,7 +54,10 @@ public static class ReplaysContent
         var row = w.CreateObject("Row", parent);
         HudContent.AddRounded(row, new Vector2(470, 80), RowFace, 12f);
         var t = row.Transform;
-        var what = $"Level {(entry.Level + 1).ToString(culture)} {(entry.Won ? "won" : "lost")}" + (entry.Day is { } day ? $" \u00B7 daily {day}" : "");
+        // A challenge's replay counts the levels it won; a level's names the level.
+        var what = entry.Day is { } day
+            ? $"Daily {day}: {entry.Level.ToString(culture)} won"
+            : $"Level {(entry.Level + 1).ToString(culture)} {(entry.Won ? "won" : "lost")}";
         var title = HudContent.AddLabel(w, t, "Title", new(-110f, 14f), 20f, new(220, 28), what);
         title.align = TextAlign.Left;
         title.color = entry.Won ? LevelSummary.WonColour : LevelSummary.LostColour;
