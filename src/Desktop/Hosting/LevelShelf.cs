@@ -30,6 +30,12 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     /// <summary>Log line of every replay kept (scripts driving the window look for it).</summary>
     public const string KeptLine = "Replay kept: ";
 
+    /// <summary>How the line that names the replay of a level up to an error begins.</summary>
+    public const string ErrorLine = "Replay up to that error: ";
+
+    /// <summary>The kind of a recording cut at an error.</summary>
+    public const string ErrorKind = "error";
+
     private const string Extension = ".replay";
 
     private readonly World _world;
@@ -44,6 +50,8 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     private CombatStats? _stats;
     private LevelRecord? _ended;
     private int _levelStart;
+    private volatile string? _error;
+    private bool _errorKept;
 
     /// <summary>Keeps the level replays of <paramref name="world"/>, recorded by <paramref name="recorder"/>, in <paramref name="folder"/>.</summary>
     public LevelShelf(World world, ReplayRecorder recorder, string folder, Log log)
@@ -54,6 +62,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         Folder = folder;
         ReadFolder();
         world.Stepped += OnStepped;
+        log.AddSink(OnLogLine);
     }
 
     /// <summary>The replays' folder.</summary>
@@ -138,11 +147,49 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
                 _levelStart = _recorder.FrameCount;
             }
         }
+        if (_error is { } error)
+        {
+            _error = null;
+            KeepError(error);
+        }
         // A level ends in the middle of a step; its replay is cut once the step is whole, as playback sees it.
         if (_ended is not { } ended) return;
         _ended = null;
         Keep(ended);
         _levelStart = _recorder.FrameCount;
+        _errorKept = false;
+    }
+
+    // A failure worth a look (a behaviour that threw, a save in trouble: not the game's own progress lines at
+    // error level) keeps the level up to it, once a level; the line after it names the file.
+    private void OnLogLine(LogLine line)
+    {
+        if (line.Level != LogLevel.Error || _errorKept || line.Text.StartsWith("Replay", StringComparison.Ordinal)) return;
+        if (!PlayerNotices.IsForPlayer(line) && !line.Text.Contains(" failed and was skipped", StringComparison.Ordinal)) return;
+        _errorKept = true;
+        _error = line.Text;
+    }
+
+    private void KeepError(string error)
+    {
+        var now = _world.Clock.Now;
+        var recording = _recorder.CutHere(new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            [ReplayRun.KindNote] = ErrorKind,
+            [StartNote] = _levelStart.ToString(CultureInfo.InvariantCulture),
+            [EndedNote] = now.ToString("s", CultureInfo.InvariantCulture),
+            [ErrorKind] = error,
+        });
+        var id = $"error-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{recording.Frames.Count}{Extension}";
+        var path = Path.Combine(Folder, id);
+        var errors = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "error-*" + Extension).Order(StringComparer.Ordinal).ToList() : new List<string>();
+        _writes[id] = Task.Run(() =>
+        {
+            Write(path, recording);
+            // The errors' replays make way like the levels': the last ones stay.
+            for (var i = 0; i < errors.Count - (Kept - 1); i++) NewFile.DeleteQuietly(errors[i]);
+        });
+        _log.Debug(ErrorLine + id);
     }
 
     private void OnLevelEnded(LevelRecord record) => _ended = record;
@@ -275,6 +322,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     /// <summary>Waits for the files still being written and stops listening to the world.</summary>
     public void Dispose()
     {
+        _errorKept = true;
         _world.Stepped -= OnStepped;
         if (_stats is not null) _stats.LevelEnded -= OnLevelEnded;
         foreach (var write in _writes.Values) write.Wait();

@@ -52,6 +52,34 @@ public sealed class LevelShelfTests : IDisposable
     }
 
     [Fact]
+    public void A_failure_in_the_log_keeps_the_level_up_to_it_and_the_next_line_names_the_file()
+    {
+        var session = GameSession.Open(_options, TextWriter.Null)!;
+        var log = session.Log.Capture();
+        var world = session.World;
+        var shelf = new LevelShelf(world, ReplayRun.StartRecording(world, _options with { Autoplay = false }, LevelShelf.LevelKind), _dir, log);
+        world.LoadScene(_options.StartScene);
+        var runner = new HeadlessRunner(world);
+        runner.StepFrames(200);
+        log.Error("Next state");
+        log.Error("UserData could not be saved: the disk is full");
+        log.Error("Settings could not be saved: the disk is still full");
+        runner.StepFrames(10);
+        shelf.Dispose();
+        session.Dispose();
+
+        var named = Assert.Single(log.Lines, l => l.Text.StartsWith(LevelShelf.ErrorLine, StringComparison.Ordinal));
+        var file = Path.Combine(_dir, named.Text[LevelShelf.ErrorLine.Length..]);
+        var recording = ReplayFile.Read(file);
+        Assert.Equal(201, recording.Frames.Count);
+        Assert.Equal("UserData could not be saved: the disk is full", recording.Note(LevelShelf.ErrorKind));
+        using var replay = GameSession.OpenReplay(recording, _options, TextWriter.Null);
+        var player = ReplayRun.Begin(replay, recording);
+        player.PlayToEnd();
+        Assert.Null(player.Mismatch);
+    }
+
+    [Fact]
     public void Only_the_last_twenty_levels_are_kept()
     {
         var (session, shelf) = Played(1);
