@@ -96,6 +96,6 @@ trap - EXIT
 level_file=$(ls "$data/replays"/level-*.replay | head -1)
 code=0
 dotnet "$ROOST" --replay "$level_file" --data-dir "$shots/viewer" --fps 0 >/dev/null 2>&1 || code=$?
-[ "$code" -eq 0 ] && grep -q 'Replay ended: ' "$shots/viewer/roost.log" || { echo "  --replay in the window: exit $code"; exit 1; }
+[ "$code" -eq 0 ] && grep -q "Replay ended: " "$shots/viewer/roost-replay.log" || { echo "  --replay in the window: exit $code"; exit 1; }
 echo "  --replay in the window played $(basename "$level_file") to its end and closed"
 echo "  replay ok"

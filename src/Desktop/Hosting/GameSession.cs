@@ -15,6 +15,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Name of the log file in the data folder.</summary>
     public const string LogFileName = "roost.log";
 
+    /// <summary>Name of the log file of a replay played by <c>--replay</c>: the game's own log stays as it is.</summary>
+    public const string ReplayLogFileName = "roost-replay.log";
+
     private readonly StreamWriter? _logFile;
 
     private GameSession(World world, Log log, string? dataDirectory, StreamWriter? logFile, string startScene)
@@ -97,7 +100,7 @@ public sealed class GameSession : IDisposable
         string? dir = null;
         if (ownLog && options.DataDir is not null && DataFolderProblem(dir = Path.GetFullPath(options.DataDir)) is null)
         {
-            logFile = OpenLogFile(Path.Combine(dir, LogFileName), console);
+            logFile = OpenLogFile(Path.Combine(dir, ReplayLogFileName), console);
             if (logFile is not null) log.AddSink(Log.WriterSink(logFile));
         }
         var world = ReplayPlayer.NewWorld(recording, log);

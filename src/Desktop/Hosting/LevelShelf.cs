@@ -155,7 +155,8 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         // A level ends in the middle of a step; its replay is cut once the step is whole, as playback sees it.
         if (_ended is not { } ended) return;
         _ended = null;
-        Keep(ended);
+        // The sandbox saves nothing, its levels' replays included.
+        if (_world.Scene.Name != SandboxContent.SceneName) Keep(ended);
         _levelStart = _recorder.FrameCount;
         _errorKept = false;
     }
@@ -164,7 +165,8 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     // error level) keeps the level up to it, once a level; the line after it names the file.
     private void OnLogLine(LogLine line)
     {
-        if (line.Level != LogLevel.Error || _errorKept || line.Text.StartsWith("Replay", StringComparison.Ordinal)) return;
+        if (line.Level != LogLevel.Error || _errorKept || line.Text.StartsWith("Replay", StringComparison.Ordinal)
+            || line.Text.StartsWith(ReplayRun.DifferedOpening, StringComparison.Ordinal)) return;
         if (!PlayerNotices.IsForPlayer(line) && !line.Text.Contains(" failed and was skipped", StringComparison.Ordinal)) return;
         _errorKept = true;
         _error = line.Text;
@@ -172,6 +174,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
 
     private void KeepError(string error)
     {
+        if (_world.Scene.Name == SandboxContent.SceneName) return;
         var now = _world.Clock.Now;
         var recording = _recorder.CutHere(new Dictionary<string, string>(StringComparer.Ordinal)
         {

@@ -89,9 +89,12 @@ public static class ReplayRun
         return new ReplayPlayer(session.World, recording, HostKeys);
     }
 
+    /// <summary>How the line of a replay that differs from its recording begins, after "roost: ".</summary>
+    public const string DifferedOpening = "the replay differs from its recording";
+
     /// <summary>The line said when playback stopped at a difference.</summary>
     public static string DifferedLine(ReplayDigest at)
-        => $"roost: the replay differs from its recording at {at.GameTime.ToString("F2", CultureInfo.InvariantCulture)} s of game time (frame {at.Frame + 1}); it was stopped there.";
+        => $"roost: {DifferedOpening} at {at.GameTime.ToString("F2", CultureInfo.InvariantCulture)} s of game time (frame {at.Frame + 1}); it was stopped there.";
 
     /// <summary><c>--replay FILE --headless</c>: plays the file without a window, checks every digest and prints the report when asked.</summary>
     public static int Headless(LaunchOptions options, TextWriter output, TextWriter error)
