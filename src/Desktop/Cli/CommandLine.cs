@@ -73,6 +73,9 @@ public static class CommandLine
         var export = new Option<string>("--export") { Description = "Copy the save to FILE and quit.", HelpName = "FILE" };
         var import = new Option<string>("--import") { Description = "Take the save from FILE (the old one kept beside it) and quit.", HelpName = "FILE" };
 
+        var record = new Option<string>("--record") { Description = "Record the run as a replay in FILE when it ends.", HelpName = "FILE" };
+        var replay = new Option<string>("--replay") { Description = "Play the replay in FILE (1, 2, 3: speed; Space: pause; Escape: leave), or with --headless check it and print its --report.", HelpName = "FILE" };
+
         var balance = new Option<int>("--balance")
         {
             Description = $"Play N seeded autoplay games headless, each in its own process, and write a report folder of tables and plots (with --seconds, default {BalanceRun.DefaultSeconds} each; --seed, the first seed, default {BalanceRun.DefaultSeed}).",
@@ -86,7 +89,7 @@ public static class CommandLine
         var root = new RootCommand("Roost: merge towers, defend the chicken.")
         {
             dataDir, seed, frames, screenshot, hold, fps, headless, seconds, report, autoplay, verbose, scene, export, import,
-            balance, outDir, jobs, balanceWorker, bot, videos, days,
+            balance, outDir, jobs, balanceWorker, bot, videos, days, record, replay,
         };
 
         var parsed = root.Parse(args);
@@ -125,7 +128,10 @@ public static class CommandLine
                 Out = parsed.GetValue(outDir),
                 Jobs = Given(parsed, jobs) ? parsed.GetValue(jobs) : null,
                 BalanceWorker = parsed.GetValue(balanceWorker),
+                Record = parsed.GetValue(record),
+                Replay = parsed.GetValue(replay),
             };
+            problems.AddRange(CheckReplay(options, Given(parsed, seconds) || Given(parsed, frames) || Given(parsed, seed) || Given(parsed, scene)));
             problems.AddRange(Check(options, Given(parsed, seconds), Given(parsed, fps)));
             problems.AddRange(CheckBalance(options, Given(parsed, frames) || Given(parsed, fps) || Given(parsed, scene)));
         }
@@ -158,6 +164,17 @@ public static class CommandLine
         if (o.DataDir is not null) yield return "--balance never touches a save: leave out --data-dir.";
         if (runFlagGiven || o.Screenshot is not null || o.Hold || o.Report || o.Export is not null || o.Import is not null || o.BalanceWorker)
             yield return "--balance takes only --seconds, --seed, --out, --jobs, --days, --bot and --videos.";
+    }
+
+    private static IEnumerable<string> CheckReplay(LaunchOptions o, bool runFlagGiven)
+    {
+        if (o.Record is { } recordFile && string.IsNullOrWhiteSpace(recordFile)) yield return "--record needs a file to write the replay to.";
+        if (o.Replay is not { } replayFile) yield break;
+        if (string.IsNullOrWhiteSpace(replayFile)) yield return "--replay needs a replay file.";
+        // The recording holds the seed, the scene, every frame and the save it started from.
+        if (runFlagGiven && o.Headless) yield return "--replay plays the recorded run as it was: leave out --seconds, --frames, --seed and --scene.";
+        if (o.Record is not null || o.Autoplay || o.Export is not null || o.Import is not null || o.Balance is not null)
+            yield return "--replay cannot be combined with --record, --autoplay, --export, --import or --balance.";
     }
 
     private static bool Given(ParseResult parsed, Option option) => parsed.GetResult(option) is { Implicit: false };

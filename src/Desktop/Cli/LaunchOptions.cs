@@ -69,6 +69,12 @@ public sealed record LaunchOptions
     /// <summary>This process plays one run of a balance report and prints its result (set by the report, not by hand).</summary>
     public bool BalanceWorker { get; init; }
 
+    /// <summary>File the run is recorded to as a replay when it ends, or null.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Replay file played instead of a game, or null.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The scene this run starts in: the title in the window, the level headless, unless one was named.</summary>
     public string StartScene => Scene ?? (Headless ? GameContent.HeadlessScene : GameContent.StartScene);
 }

@@ -15,9 +15,14 @@ public static class HeadlessRun
     /// <summary>Runs <paramref name="options"/> headless; the report (when asked) goes to <paramref name="output"/>.</summary>
     public static int Execute(LaunchOptions options, TextWriter output, TextWriter error)
     {
+        if (options.Replay is not null) return ReplayRun.Headless(options, output, error);
+        // A recorded run needs its seed in the file, so one is drawn when none is given.
+        if (options.Record is not null) options = options with { Seed = options.Seed ?? ReplayRun.NewSeed() };
         using var session = GameSession.Open(options, error);
         if (session is null) return CommandLine.UsageExitCode;
+        var recorder = options.Record is null ? null : ReplayRun.StartRecording(session.World, options, ReplayRun.RunKind);
         var report = Run(session.World, FrameCount(options), options);
+        if (recorder is not null && !ReplayRun.Save(recorder.Finish(), options.Record!, error)) return 1;
         if (options.Report) output.WriteLine(JsonSerializer.Serialize(report, Json.Options));
         return 0;
     }
@@ -37,13 +42,24 @@ public static class HeadlessRun
         var clock = Stopwatch.StartNew();
         world.LoadScene(options.StartScene);
         if (options.Autoplay) AutoPlayer.Attach(world, options.Bot, options.Videos);
+        return Measure(world, frames, runner.StepFrames, clock, options.Seed, options.Autoplay);
+    }
 
+    /// <summary>
+    /// Steps <paramref name="frames"/> frames through <paramref name="step"/> (which steps as many as it is
+    /// given) and returns the report of the run that <paramref name="clock"/> has timed since it began.
+    /// </summary>
+    public static Dictionary<string, object?> Measure(World world, int frames, Action<int> step, Stopwatch clock, int? seed, bool autoplay)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(step);
+        ArgumentNullException.ThrowIfNull(clock);
         // Allocation is measured over the second half only, once start-up work (scene build, first-frame
         // hooks, caches filling) is behind.
         var half = frames / 2;
-        runner.StepFrames(half);
+        step(half);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        runner.StepFrames(frames - half);
+        step(frames - half);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         clock.Stop();
 
@@ -55,8 +71,8 @@ public static class HeadlessRun
             ["wallSeconds"] = Math.Round(clock.Elapsed.TotalSeconds, 6),
             ["objects"] = world.Scene.CountObjects(),
             ["allocatedBytesPerFrame"] = measured > 0 ? Math.Round((double)allocated / measured, 2) : 0.0,
-            ["seed"] = options.Seed,
-            ["autoplay"] = options.Autoplay,
+            ["seed"] = seed,
+            ["autoplay"] = autoplay,
         };
         GameReport.Fill(world, report);
         return report;

@@ -15,6 +15,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Name of the log file in the data folder.</summary>
     public const string LogFileName = "roost.log";
 
+    /// <summary>Name of the log file of a replay played by <c>--replay</c>: the game's own log stays as it is.</summary>
+    public const string ReplayLogFileName = "roost-replay.log";
+
     private readonly StreamWriter? _logFile;
 
     private GameSession(World world, Log log, string? dataDirectory, StreamWriter? logFile, string startScene)
@@ -88,6 +91,32 @@ public sealed class GameSession : IDisposable
         // the frames played, so a long run sees what as long a game would.
         if (options.Headless) world.Clock.FollowFrames(world.Time);
         GameContent.Register(world);
+    }
+
+    /// <summary>
+    /// The session of a replay: the recording's own world, with its starting save in memory and its ad settings;
+    /// no settings file is opened, and only the log is written, when <c>--data-dir</c> names a folder for it.
+    /// </summary>
+    /// <remarks>A replay watched inside the game's window passes <paramref name="log"/>, its own log for the replay's world; then no file is opened at all.</remarks>
+    public static GameSession OpenReplay(ReplayRecording recording, LaunchOptions options, TextWriter console, Log? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        var ownLog = log is null;
+        log ??= new Log().AddSink(PlayerNotices.Sink(console, options.Verbose));
+        StreamWriter? logFile = null;
+        string? dir = null;
+        if (ownLog && options.DataDir is not null && DataFolderProblem(dir = Path.GetFullPath(options.DataDir)) is null)
+        {
+            logFile = OpenLogFile(Path.Combine(dir, ReplayLogFileName), console);
+            if (logFile is not null) log.AddSink(Log.WriterSink(logFile));
+        }
+        var world = ReplayPlayer.NewWorld(recording, log);
+        world.CatchHookErrors = true;
+        var ads = recording.Note(ReplayRun.AdsNote) is { } text ? Json.Read<AdSettings>(text) ?? AdSettings.Defaults() : AdSettings.Defaults();
+        AdSettings.Active = ads;
+        world.Ads = new SimulatedAdNetwork(ads.network);
+        GameContent.Register(world);
+        return new GameSession(world, log, null, logFile, recording.Scene);
     }
 
     // The shipped settings, or those in the data folder: identifiers for the level's ad controller and the

@@ -21,12 +21,28 @@ public static class Launcher
         if (options.Headless) return HeadlessRun.Execute(options, output, error);
 
         // The window library takes the whole process down when it cannot reach a display, so ask first.
-        if (!DisplayProbe.HasDisplay())
+        if (options.Replay is null && !DisplayProbe.HasDisplay())
         {
             error.WriteLine(DisplayProbe.NoDisplayMessage);
             return CommandLine.UsageExitCode;
         }
 
+        if (options.Replay is { } file)
+        {
+            // The file is judged before anything else is opened: a refused one reads and writes nothing more.
+            var recording = ReplayRun.Load(file, error);
+            if (recording is null) return CommandLine.UsageExitCode;
+            if (!DisplayProbe.HasDisplay())
+            {
+                error.WriteLine(DisplayProbe.NoDisplayMessage);
+                return CommandLine.UsageExitCode;
+            }
+            using var replaySession = GameSession.OpenReplay(recording, options, error);
+            return GameWindow.Run(replaySession, options, recording);
+        }
+
+        // The window records every run, and a recording names its seed.
+        options = options with { Seed = options.Seed ?? ReplayRun.NewSeed() };
         using var session = GameSession.Open(options, error);
         if (session is null) return CommandLine.UsageExitCode;
         return GameWindow.Run(session, options);

@@ -24,6 +24,7 @@ public static class PlayerNotices
         SoundBank.NoDeviceLine,
         FontSet.NoFontLine,
         "Screenshot",
+        ReplayRun.DifferedOpening,
     ];
 
     /// <summary>True when <paramref name="line"/> is for the player's terminal.</summary>

@@ -25,7 +25,7 @@ public static class GameWindow
     public const string ReadyLine = "Window ready";
 
     /// <summary>Runs the window until it is closed or the frame limit is reached; returns the exit code.</summary>
-    public static int Run(GameSession session, LaunchOptions options)
+    public static int Run(GameSession session, LaunchOptions options, Platform.ReplayRecording? replay = null)
     {
         var log = session.Log;
         using var stop = new StopRequest();
@@ -49,9 +49,11 @@ public static class GameWindow
         log.Debug($"Window open at {width}x{height}; font {fonts.FilePath ?? "built-in"}");
 
         var exitCode = 0;
+        // Every run is recorded; a replay is shown in the game's place.
+        using var desk = new WatchDesk(session, options, replay);
         try
         {
-            session.LoadStartScene();
+            desk.Start();
             var world = session.World;
             if (options.Autoplay) AutoPlayer.Attach(world, options.Bot, options.Videos);
             var frames = 0;
@@ -66,6 +68,7 @@ public static class GameWindow
             DrawCounts.Take();
             while (!(closed = Raylib.WindowShouldClose() || stop.Requested))
             {
+                world = desk.Played;
                 var settings = new GameSettings(world.Settings);
                 // A UI scale above 100 % grows the window rather than the canvas past its edges.
                 if (settings.UiScale != sizedFor && !fullScreen)
@@ -76,7 +79,7 @@ public static class GameWindow
                 SettingsPanel.ScaleRoom = fullScreen ? 100 : ScaleRoom();
                 var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), settings.UiScale / 100f);
                 // The auto player moves the pointer itself; the mouse would fight it.
-                if (!options.Autoplay) InputBridge.Feed(world.Input, fit);
+                if (!options.Autoplay && !desk.Watching) InputBridge.Feed(world.Input, fit);
                 if (GameSettings.WentDown(world, KeyAction.FullScreen)) settings.FullScreen = !settings.FullScreen;
                 if (settings.FullScreen != fullScreen)
                 {
@@ -85,13 +88,13 @@ public static class GameWindow
                 }
                 TowerLooks.ColourBlindSafe = settings.ColourBlind;
                 // A faster level steps whole frames more often; the auto player keeps its own pace.
-                GameSpeed.DrawnFrame(world, Raylib.GetFrameTime(), options.Autoplay);
-                sound.PlayFrame(world);
+                if (!desk.DrawnFrame(Raylib.GetFrameTime())) GameSpeed.DrawnFrame(world, Raylib.GetFrameTime(), options.Autoplay);
+                sound.PlayFrame(desk.Shown);
 
                 if (target.Fit(fit))
                 {
                     renderer.RenderScale = target.Scale;
-                    renderer.Draw(world, target);
+                    renderer.Draw(desk.Shown, target);
                 }
                 Present(target);
 
@@ -120,7 +123,10 @@ public static class GameWindow
                     if (frames == limit / 2) halfway = clock.Elapsed;
                     if (frames >= limit) break;
                 }
+                if (desk.Over) break;
             }
+            desk.Finish();
+            exitCode = desk.ExitCode;
             log.Debug($"Window closed after {frames} frames" + FrameRate(frames, options.Frames, clock.Elapsed, halfway));
             log.Debug("Frame times over the run: " + run.Line());
             var drawn = DrawCounts.Take();

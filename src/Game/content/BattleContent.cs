@@ -69,6 +69,7 @@ public static class BattleContent
         BoardContent.Build(w);
         HudContent.Build(w);
         StatsContent.Build(w);
+        ReplaysContent.BuildWatch(w);
     }
 
     /// <summary>Fails the build when the wave loop could not pick an enemy kind or time its spawns.</summary>

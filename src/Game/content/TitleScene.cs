@@ -16,6 +16,9 @@ public static class TitleScene
     /// <summary>Where the Settings and Sandbox buttons sit, side by side under the hint.</summary>
     public static readonly Vector2 SettingsButtonPosition = new(-110f, -390f), SandboxButtonPosition = new(110f, -390f);
 
+    /// <summary>Where the Replays and Daily buttons sit: side by side in the sky above the game's name.</summary>
+    public static readonly Vector2 ReplaysButtonPosition = new(-110f, 410f), DailyButtonPosition = new(110f, 410f);
+
     /// <summary>The keys that press PLAY.</summary>
     public static readonly Key[] PlayKeys = [Key.Enter, Key.Space];
 
@@ -61,6 +64,12 @@ public static class TitleScene
         var settingsFace = SecondaryButton(world, ui, "Settings Button", SettingsButtonPosition, "\u2699 Settings");
         settingsFace.onClick.Bind(SettingsContent.Build(world), nameof(SettingsPanel.Open));
         var sandboxFace = SecondaryButton(world, ui, "Sandbox Button", SandboxButtonPosition, "Sandbox");
+        var replaysFace = SecondaryButton(world, ui, "Replays Button", ReplaysButtonPosition, "Replays");
+        replaysFace.onClick.Bind(ReplaysContent.Build(world), nameof(ReplaysPanel.Open));
+        var dailyFace = SecondaryButton(world, ui, "Daily Button", DailyButtonPosition, "Daily");
+        var daily = dailyFace.SceneObject.AddComponent<DailyButton>();
+        daily.today = Text(world, ui, "Daily Today", DailyChallenge.NoBestText, new Vector2(0f, 350f), new Vector2(520f, 30f), 18f, 0xFFFFFFFF);
+        dailyFace.onClick.Bind(daily, nameof(DailyButton.Press));
 
         var hint = Text(world, ui, "Hint", HintText, new Vector2(0f, -335f), new Vector2(520f, 36f), 22f, 0xFFFFFFFF);
         // White with its dark rim like every label over the meadow: a faded grey would sink into the path.

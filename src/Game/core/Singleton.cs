@@ -8,8 +8,23 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     private static T? _instance;
 
-    /// <summary>The single instance (null before the first is created).</summary>
-    public static T? Instance => _instance;
+    /// <summary>
+    /// The single instance of the current world (null before the first is created). One process may hold
+    /// several worlds (a replay or a daily challenge beside the game, tests): an instance of another world, or
+    /// of a world that is gone, is not this one's, and the current world's own is looked up instead.
+    /// </summary>
+    public static T? Instance
+    {
+        get
+        {
+            var world = World.Current;
+            if (_instance is not null && _instance.IsAlive() && (world is null || _instance.SceneObject.World == world)) return _instance;
+            if (world is null) return _instance;
+            var found = world.FindComponent<T>(includeInactive: true);
+            if (found is not null) _instance = found;
+            return found;
+        }
+    }
 
     /// <summary>True when this component is the single instance after the creation step.</summary>
     protected bool IsTheInstance => ReferenceEquals(_instance, this);

@@ -51,6 +51,9 @@ public sealed class GameSpeed : Component
 
     protected override void OnFrame()
     {
+        // Another world's level (a replay watched, a daily challenge) may have taken the place and gone; the
+        // level that plays again takes it back.
+        _live = this;
         if (GameSettings.WentDown(World, KeyAction.Speed1)) Set(World, 1);
         else if (GameSettings.WentDown(World, KeyAction.Speed2)) Set(World, 2);
         else if (GameSettings.WentDown(World, KeyAction.Speed3)) Set(World, 3);

@@ -1,3 +1,4 @@
+using System;
 using Roost.Platform;
 using tovik.character;
 
@@ -84,8 +85,14 @@ public class UserProfile : Singleton<UserProfile>
     public bool IsActivatedTower(TowerGroup id, int rank)
         => userData.activeTowers.Exists(t => t.id == id && t.rank == rank);
 
+    /// <summary>
+    /// Random numbers of the buys' own, or null for the world's: the daily challenge gives every player the
+    /// same buys in the same order, whatever else drew random numbers in between.
+    /// </summary>
+    [NonSerialized] public RandomSource? buyRandom;
+
     /// <summary>The random buy's draw (see <see cref="BuyDraw"/>, which the HUD's odds read too).</summary>
-    public UserData.TowerData? GetRandomActiveTower() => BuyDraw.Draw(userData.activeTowers, World.Random);
+    public UserData.TowerData? GetRandomActiveTower() => BuyDraw.Draw(userData.activeTowers, buyRandom ?? World.Random);
 
     private UserData ReadOrCreate()
     {

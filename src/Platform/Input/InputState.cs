@@ -86,6 +86,24 @@ public sealed class InputState
         _pendingSecondary = true;
     }
 
+    /// <summary>The input queued for the next frame; keys in the order they were pressed.</summary>
+    public InputSnapshot Pending
+        => new(_pendingPointer, _pendingHeld, _pendingPressed, _pendingReleased, _pendingCancelled, _pendingSecondary,
+            _pendingDown.Count == 0 ? [] : [.. _pendingDown]);
+
+    /// <summary>Replaces whatever is queued for the next frame with <paramref name="snapshot"/>.</summary>
+    public void SetPending(in InputSnapshot snapshot)
+    {
+        _pendingPointer = snapshot.Pointer;
+        _pendingHeld = snapshot.Held;
+        _pendingPressed = snapshot.Pressed;
+        _pendingReleased = snapshot.Released;
+        _pendingCancelled = snapshot.Cancelled;
+        _pendingSecondary = snapshot.Secondary;
+        _pendingDown.Clear();
+        foreach (var k in snapshot.Keys) _pendingDown.Add(k);
+    }
+
     internal void BeginFrame()
     {
         _down.Clear();

@@ -359,6 +359,7 @@ public sealed class World : IDisposable
     {
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
         Current = this;
+        Stepping?.Invoke(gameDelta, realDelta);
         Time.Advance(gameDelta, realDelta);
         Audio.BeginFrame();
         RunFrame();
@@ -375,7 +376,14 @@ public sealed class World : IDisposable
             RunFrame();
         }
         Settings.Tick(Time.UnscaledTime);
+        Stepped?.Invoke();
     }
+
+    /// <summary>Raised as a step begins, before its time moves, with its game and real seconds: a recorder takes the frame's input here.</summary>
+    public event Action<float, float>? Stepping;
+
+    /// <summary>Raised when a step has ended.</summary>
+    public event Action? Stepped;
 
     // Phases 1 to 7 of a frame whose time has been advanced; a scene swap it asks for is left pending.
     private void RunFrame()

@@ -32,6 +32,14 @@ public static class RegularFile
     /// </summary>
     public static string ReadText(string path, int maxBytes)
     {
+        using var buffer = new MemoryStream(ReadBytes(path, maxBytes));
+        using var reader = new StreamReader(buffer, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The bytes of the regular file at <paramref name="path"/>, refused as <see cref="ReadText"/> refuses.</summary>
+    public static byte[] ReadBytes(string path, int maxBytes)
+    {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
         using var stream = OpenForReading(path, maxBytes);
@@ -44,9 +52,7 @@ public static class RegularFile
             // The file may have grown since its length was looked at.
             if (buffer.Length > maxBytes) throw TooLong(maxBytes);
         }
-        buffer.Position = 0;
-        using var reader = new StreamReader(buffer, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        return buffer.ToArray();
     }
 
     private static FileStream OpenForReading(string path, int maxBytes)

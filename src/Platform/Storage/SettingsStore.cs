@@ -82,6 +82,9 @@ public abstract class SettingsStore
         }
     }
 
+    /// <summary>Every key with its value, sorted by key.</summary>
+    public IEnumerable<KeyValuePair<string, StoredValue>> Entries => Values.OrderBy(e => e.Key, StringComparer.Ordinal);
+
     /// <summary>Every key, sorted.</summary>
     public IEnumerable<string> Keys => Values.Keys.OrderBy(k => k, StringComparer.Ordinal);
 

@@ -103,6 +103,11 @@ public class CommandLineTests
     [InlineData("--autoplay", "--videos", "sometimes")]
     [InlineData("--days", "3")]
     [InlineData("--balance", "2", "--days", "-1")]
+    [InlineData("--record", "")]
+    [InlineData("--replay", " ")]
+    [InlineData("--headless", "--replay", "run.replay", "--seed", "4")]
+    [InlineData("--replay", "run.replay", "--autoplay")]
+    [InlineData("--replay", "run.replay", "--record", "again.replay")]
     public void Unusable_command_lines_print_the_usage_on_stderr_and_exit_with_2(params string[] args)
     {
         var (result, output, err) = Parse(args);

@@ -67,6 +67,26 @@ public class TimerAndSingletonTests
     }
 
     [Fact]
+    public void A_singleton_is_its_own_worlds_while_another_world_comes_and_goes()
+    {
+        using var game = new World().MakeCurrent();
+        Catalogue own = null!;
+        game.LoadScene("t", w => own = w.CreateObject("own").AddComponent<Catalogue>());
+        using (var replay = new World().MakeCurrent())
+        {
+            Catalogue other = null!;
+            replay.LoadScene("t", w => other = w.CreateObject("other").AddComponent<Catalogue>());
+            Assert.Same(other, Catalogue.Instance);
+            game.MakeCurrent();
+            Assert.Same(own, Catalogue.Instance);
+            replay.MakeCurrent();
+        }
+        game.MakeCurrent();
+
+        Assert.Same(own, Catalogue.Instance);
+    }
+
+    [Fact]
     public void Lazy_manager_is_found_before_its_first_frame_and_refound_in_a_new_world()
     {
         using (var world = new World())

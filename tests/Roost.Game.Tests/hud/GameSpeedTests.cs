@@ -32,6 +32,18 @@ public sealed class GameSpeedTests
     }
 
     [Fact]
+    public void The_speed_comes_back_once_a_level_of_another_world_has_come_and_gone()
+    {
+        using var board = BoardFixture.Level();
+        GameSpeed.Set(board.World, 3);
+        using (var other = BoardFixture.Level())
+            other.Runner.Step();
+        board.Runner.Step();
+
+        Assert.Equal(3, GameSpeed.StepsPerFrame(board.World));
+    }
+
+    [Fact]
     public void The_keys_choose_the_speed_and_the_store_keeps_it_clamped()
     {
         using var board = BoardFixture.Level();
