@@ -134,7 +134,7 @@ public class SponsoredBreakTests
 
         Assert.Equal(0, flashes);
         Assert.False(screen.IsUp);
-        // The shop's presenter keeps the spec's outcome on its panel; the power-ups' wait panel is gone.
+        // The shop's presenter keeps the video's outcome on its panel until the player dismisses it; the power-ups' wait panel is gone.
         Assert.Equal(flow == Flow.ShopClosed, panel.SceneObject.ActiveInHierarchy);
         if (flow == Flow.ShopClosed) Assert.Equal(RewardAdUIController.ClosedText, panel.statusText!.text);
     }
