@@ -13,6 +13,23 @@ internal static class MenuParts
     public static readonly Vector2 CloseSize = new(56, 52);
 
     /// <summary>
+    /// A full-screen modal menu: its host (a canvas of its own carrying <typeparamref name="T"/>), the root the
+    /// panel stack shows and hides over a shade, and the rounded body of <paramref name="size"/> that holds it all.
+    /// </summary>
+    public static (T Panel, SceneObject Root, Transform Body) Modal<T>(World w, string name, Vector2 size) where T : Component, new()
+    {
+        var host = w.CreateObject(name);
+        host.AddComponent<Canvas>().sortOrder = 50;
+        var panel = host.AddComponent<T>();
+        var root = w.CreateObject(name + "Root", host.Transform);
+        ModalPanel.Make(root);
+        HudContent.AddShade(root, 0x101018CC);
+        var body = w.CreateObject("Panel", root.Transform);
+        HudContent.AddRounded(body, size, 0x2A2A3CFF, 18f);
+        return (panel, root, body.Transform);
+    }
+
+    /// <summary>
     /// The "✕" in a menu's or panel's top right corner: calls <paramref name="method"/> of <paramref name="target"/>,
     /// and Escape (the Back key) presses it.
     /// </summary>

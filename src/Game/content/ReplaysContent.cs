@@ -15,16 +15,8 @@ public static class ReplaysContent
     /// <summary>Builds the list into <paramref name="w"/> and returns its behaviour (closed).</summary>
     public static ReplaysPanel Build(World w)
     {
-        var host = w.CreateObject("Replays");
-        host.AddComponent<Canvas>().sortOrder = 50;
-        var panel = host.AddComponent<ReplaysPanel>();
-        var root = w.CreateObject("ReplaysRoot", host.Transform);
+        var (panel, root, b) = MenuParts.Modal<ReplaysPanel>(w, "Replays", new Vector2(510, 760));
         panel.root = root;
-        ModalPanel.Make(root);
-        HudContent.AddShade(root, 0x101018CC);
-        var body = w.CreateObject("Panel", root.Transform);
-        HudContent.AddRounded(body, new Vector2(510, 760), 0x2A2A3CFF, 18f);
-        var b = body.Transform;
         var heading = HudContent.AddLabel(w, b, "Heading", new(0f, 335f), 40f, new(300, 50), "Replays");
         heading.color = TitleScene.Accent;
         MenuParts.AddClose(w, b, new(210f, 335f), panel, nameof(ReplaysPanel.Close));

@@ -10,16 +10,8 @@ public static class SettingsContent
     /// <summary>Builds the panel into <paramref name="w"/> and returns its behaviour (closed).</summary>
     public static SettingsPanel Build(World w)
     {
-        var host = w.CreateObject("Settings");
-        host.AddComponent<Canvas>().sortOrder = 50;
-        var panel = host.AddComponent<SettingsPanel>();
-        var root = w.CreateObject("SettingsRoot", host.Transform);
+        var (panel, root, b) = MenuParts.Modal<SettingsPanel>(w, "Settings", new Vector2(510, 900));
         panel.root = root;
-        ModalPanel.Make(root);
-        HudContent.AddShade(root, 0x101018CC);
-        var body = w.CreateObject("Panel", root.Transform);
-        HudContent.AddRounded(body, new Vector2(510, 900), 0x2A2A3CFF, 18f);
-        var b = body.Transform;
 
         Text(w, b, "Heading", "Settings", new(0f, 405f), 40f, new(300, 50)).color = TitleScene.Accent;
         var (_, closeKey) = MenuParts.AddClose(w, b, new(210f, 405f), panel, nameof(SettingsPanel.Close));
