@@ -17,8 +17,13 @@ wait_change() {
 }
 drag() {
     local from=$1 onto=$2 shot=${3:-}
+    drag_to "$from" $(pedestal "$onto") "$shot"
+}
+# Drags the tower on pedestal i to canvas pixel (x, y), with an optional screenshot before the release.
+drag_to() {
+    local from=$1 shot=${4:-}
     read -r fx fy < <(pedestal "$from"); read -r fx fy < <(to_window "$fx" "$fy")
-    read -r tx ty < <(pedestal "$onto"); read -r tx ty < <(to_window "$tx" "$ty")
+    read -r tx ty < <(to_window "$2" "$3")
     xdotool mousemove --window "$wid" "$fx" "$fy" mousedown 1 sleep 0.15
     for k in 1 2 3 4 5 6; do
         xdotool mousemove --window "$wid" $((fx + (tx - fx) * k / 6)) $((fy + (ty - fy) * k / 6)) sleep 0.06

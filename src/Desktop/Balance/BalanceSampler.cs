@@ -80,7 +80,7 @@ public sealed class BalanceSampler
         var game = GameManager.Instance;
         var detail = WaveManager.Instance?.detail;
         var perKill = (detail?.GetGold() ?? 0) * (game is { x2Gold: true } ? 2 : 1);
-        gold.Observe(game?.kills ?? 0, Purse(), perKill);
+        gold.Observe(game?.kills ?? 0, Purse(), perKill, currencies.GoldFromSales);
         if (Data() is { } data) currencies.Observe(CurrencyWatch.Holdings.Of(data));
         progress.Observe(WaveManager.Instance?.currentLevel ?? 0, game?.State == GameState.playing, 1.0 / FramesPerSecond);
     }

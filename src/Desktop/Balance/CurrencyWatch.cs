@@ -23,6 +23,7 @@ public sealed class CurrencyWatch
     private readonly Dictionary<(string Currency, string Source), (long In, long Out)> _flows = new();
     private readonly List<(string Source, ItemBag Bag)> _paid = new();
     private Holdings _last;
+    private SellBin? _bin;
     private bool _started;
 
     /// <summary>What the player holds at one moment.</summary>
@@ -53,7 +54,11 @@ public sealed class CurrencyWatch
             b.onCompleted.AddListener(bag => _paid.Add((source, bag)));
         }
         if (world.FindComponent<LevelChest>(includeInactive: true) is { } chest) chest.onPaid.AddListener(bag => _paid.Add(("level chest", bag)));
+        _bin = world.FindComponent<SellBin>(includeInactive: true);
     }
+
+    /// <summary>Gold the listened scene's sales have paid so far.</summary>
+    public long GoldFromSales => _bin is { } bin && bin.IsAlive() ? bin.GoldPaid : 0;
 
     /// <summary>Takes where things stand after a frame.</summary>
     public void Observe(Holdings now)
@@ -111,6 +116,7 @@ public sealed class CurrencyWatch
         {
             new(Gold, "kills", gold.Earned, 0),
             new(Gold, "towers", 0, gold.Spent),
+            new(Gold, "towers sold", gold.Sold, 0),
         };
         flows.AddRange(_flows.OrderBy(f => f.Key.Currency, StringComparer.Ordinal).ThenBy(f => f.Key.Source, StringComparer.Ordinal)
             .Select(f => new CurrencyFlow(f.Key.Currency, f.Key.Source, f.Value.In, f.Value.Out)));

@@ -104,13 +104,15 @@ public class BoardKeeper : Component
         World.Settings.SetInt(WorthKey, total);
     }
 
-    // What the purchases merged into a tower of this level cost at today's price: new towers start at the
-    // player's tower level, and each level above it took two towers of the level below.
-    private int WorthOf(int level)
+    private int WorthOf(int level) => WorthOf(level, _player?.towerLevel ?? 1, WaveManager.Instance?.detail?.GetCost() ?? 0);
+
+    /// <summary>
+    /// What the purchases merged into a tower of <paramref name="level"/> cost at <paramref name="price"/>: new
+    /// towers start at <paramref name="towerLevel"/>, and each level above it took two towers of the level below.
+    /// </summary>
+    public static int WorthOf(int level, int towerLevel, int price)
     {
-        var price = WaveManager.Instance?.detail?.GetCost() ?? 0;
-        var start = _player?.towerLevel ?? 1;
-        var doublings = Math.Clamp(level - start, 0, 62);
+        var doublings = Math.Clamp(level - towerLevel, 0, 62);
         return (int)Math.Min(int.MaxValue, Math.Max(0, price) * (double)(1L << doublings));
     }
 

@@ -19,6 +19,8 @@ public class Draggable : Component
     [NonSerialized] public Camera? camera;
     public Vector3 originPos;
     [NonSerialized] public Overlap2DHandler? overlapHandler;
+    [NonSerialized] private Collider2D[]? _dropTargets;
+    [NonSerialized] private int _dropCount;
 
     protected override void OnFirstFrame()
     {
@@ -32,6 +34,14 @@ public class Draggable : Component
     public void ChangeOriginPos(Vector2 pos) => originPos = new Vector3(pos.X, pos.Y, -1f);
 
     public void ResetToOriginalPos() => Transform.Position = originPos;
+
+    /// <summary>While a release is handed out: whether one of the drop targets it lies over carries a <typeparamref name="T"/>.</summary>
+    public bool DropTouches<T>() where T : Component
+    {
+        for (var i = 0; i < _dropCount && _dropTargets is not null; i++)
+            if (_dropTargets[i].SceneObject.GetComponent<T>() is not null) return true;
+        return false;
+    }
 
     protected override void OnPointerPress(PointerEvent e)
     {
@@ -56,8 +66,10 @@ public class Draggable : Component
         Collider2D[]? found = null;
         // A hold the window lost is no drop: the object goes home whatever it lies over.
         if (overlapHandler is not null && !e.Cancelled) found = overlapHandler.GetOverlapColliders(out count);
+        (_dropTargets, _dropCount) = (found, count);
         for (var i = 0; i < count && found is not null; i++)
             found[i].SceneObject.GetComponent<Droppable>()?.OnDropped(this);
+        (_dropTargets, _dropCount) = (null, 0);
         ResetToOriginalPos();
         onEndDrag.Invoke(count > 0);
     }

@@ -168,8 +168,8 @@ public partial class AutoPlayer
     {
         foreach (var p in _powerUps)
             if (!GamePlay.IsOn(p.kind) && Pressable(p.button)) return p.button;
-        // The free tower takes a pedestal like a bought one, so the same care for the last one applies.
-        return Pressable(_freeTowerButton) && SafeToBuy(TowerSpawner.Instance) ? _freeTowerButton : null;
+        // The free tower needs a free pedestal; a full board sells one first.
+        return Pressable(_freeTowerButton) && TowerSpawner.Instance is { HasFreePedestal: true } ? _freeTowerButton : null;
     }
 
     private static bool Pressable(Button? b) => b is not null && b.interactable && b.IsActiveAndEnabled;

@@ -34,6 +34,7 @@ public partial class AutoPlayer : Component
     [NonSerialized] private float _wait;
     [NonSerialized] private TitleMenu? _title;
     [NonSerialized] private BuyButtonState? _buy;
+    [NonSerialized] private SellBin? _sell;
     [NonSerialized] private Scene? _searched;
 
     private enum Gesture { Press, Move, Release }
@@ -54,6 +55,9 @@ public partial class AutoPlayer : Component
 
     /// <summary>Number of drags so far.</summary>
     public int Drags { get; private set; }
+
+    /// <summary>Number of towers sold so far.</summary>
+    public int Sales { get; private set; }
 
     protected override void OnFrame()
     {
@@ -84,6 +88,7 @@ public partial class AutoPlayer : Component
             _searched = World.Scene;
             _title = World.FindComponent<TitleMenu>();
             _buy = World.FindComponent<BuyButtonState>();
+            _sell = World.FindComponent<SellBin>();
             FindMenus();
         }
         if (style == AutoPlayStyle.Full && GoOnInMenus()) return;
@@ -102,7 +107,13 @@ public partial class AutoPlayer : Component
             Drag(first, second!);
             return;
         }
-        if (buy is not null && buy.interactable && buy.IsActiveAndEnabled && (style == AutoPlayStyle.BuyMerge || SafeToBuy(spawner)))
+        if (style == AutoPlayStyle.Full && spawner is not null && FindSale(spawner.spawnPedestal) is { } sale)
+        {
+            DragTo(sale, _sell!.Transform.Position);
+            Sales++;
+            return;
+        }
+        if (buy is not null && buy.interactable && buy.IsActiveAndEnabled)
         {
             Click(buy);
             Purchases++;
@@ -128,42 +139,50 @@ public partial class AutoPlayer : Component
     }
 
     /// <summary>
-    /// The last free pedestal takes a bought tower only when it stands a fair chance of meeting its equal: at
-    /// least half the active kinds already stand on the board at the level new towers start at. A tower with
-    /// no equal there would fill the board for good; waiting keeps the pedestal for a better moment (a new
-    /// tower level changes which towers a purchase can meet).
+    /// A new tower level is taken whenever it can be paid: it lifts every tower bought from then on, and the
+    /// towers of the old starting level that no longer meet a bought one are sold once they fill the board.
     /// </summary>
-    private static bool SafeToBuy(TowerSpawner? spawner)
-    {
-        if (spawner is null || FreePedestals(spawner.spawnPedestal) >= 2) return true;
-        if (Data is not { } data || data.activeTowers.Count == 0) return true;
-        return 2 * KindsAtStartLevel(spawner, data) >= data.activeTowers.Count;
-    }
-
-    /// <summary>Active kinds with a tower on the board at the level new towers start at: the towers a purchase can meet.</summary>
-    private static int KindsAtStartLevel(TowerSpawner spawner, UserData data)
-    {
-        var met = 0;
-        foreach (var kind in data.activeTowers)
-        {
-            foreach (var p in spawner.spawnPedestal)
-            {
-                if (!Ready(p) || TowerOf(p)!.information is not { } info) continue;
-                if (info._towerGroup != kind.id || info._rank != kind.rank || info._attribute._level != data.towerLevel) continue;
-                met++;
-                break;
-            }
-        }
-        return met;
-    }
+    private static bool TowerLevelWorthRaising(UserData data) => data.CheckUpgradeTowerLevelAvailable();
 
     /// <summary>
-    /// A new tower level is taken when it can be paid and at most one kind stands at the level towers start
-    /// at now: towers of that level no longer meet a bought one once the level moves on.
+    /// The tower the full player sells, or null: only from a full board with nothing to merge, and only when the
+    /// sale leaves the gold for a purchase. The weakest goes (towers of a level below the one new towers start at,
+    /// which never meet their equal again, are the weakest of their kind); of two as strong, one that can never
+    /// meet its equal again (or a kind the buy no longer draws).
     /// </summary>
-    private static bool TowerLevelWorthRaising(UserData data)
-        => data.CheckUpgradeTowerLevelAvailable()
-           && (TowerSpawner.Instance is not { } spawner || KindsAtStartLevel(spawner, data) <= 1);
+    private Pedestal? FindSale(List<Pedestal> pedestals)
+    {
+        if (_sell is null || !_sell.IsAlive() || Data is not { } data) return null;
+        if (FreePedestals(pedestals) > 0 || FindMerge(pedestals).From is not null) return null;
+        var price = WaveManager.Instance?.detail?.GetCost();
+        if (price is null) return null;
+        Pedestal? pick = null;
+        var pickStranded = false;
+        foreach (var p in pedestals)
+        {
+            if (!Ready(p)) continue;
+            var info = TowerOf(p)!.information;
+            var stranded = info._attribute._level < data.towerLevel || !Bought(data, info);
+            if (pick is not null && !Better(p, stranded, pick, pickStranded)) continue;
+            (pick, pickStranded) = (p, stranded);
+        }
+        if (pick is null || data.gold + SellBin.PriceOf(TowerOf(pick)!.information) < price) return null;
+        return pick;
+    }
+
+    private static bool Bought(UserData data, UnitInformation info)
+    {
+        foreach (var kind in data.activeTowers)
+            if (kind.id == info._towerGroup && kind.rank == info._rank) return true;
+        return false;
+    }
+
+    // Whether a is a better tower to sell than b: the weaker, then one that can never merge again.
+    private static bool Better(Pedestal a, bool aStranded, Pedestal b, bool bStranded)
+    {
+        var (da, db) = (TowerOf(a)!.DamageASecond, TowerOf(b)!.DamageASecond);
+        return da != db ? da < db : aStranded && !bStranded;
+    }
 
     /// <summary>An equal pair; the tower that moves is a resting one when there is one, else the later one.</summary>
     private (Pedestal? From, Pedestal? Onto) FindMerge(List<Pedestal> pedestals)
@@ -207,12 +226,14 @@ public partial class AutoPlayer : Component
         _steps.Enqueue((pixel, Gesture.Release));
     }
 
-    private void Drag(Pedestal from, Pedestal onto)
+    private void Drag(Pedestal from, Pedestal onto) => DragTo(from, onto.Transform.Position);
+
+    private void DragTo(Pedestal from, Vector3 onto)
     {
         var camera = Camera.Main;
         if (camera is null) return;
         var start = camera.WorldToScreen(from.Transform.Position);
-        var end = camera.WorldToScreen(onto.Transform.Position);
+        var end = camera.WorldToScreen(onto);
         _steps.Enqueue((start, Gesture.Press));
         for (var i = 1; i <= dragFrames; i++) _steps.Enqueue((Vector2.Lerp(start, end, i / (float)dragFrames), Gesture.Move));
         _steps.Enqueue((end, Gesture.Release));

@@ -21,6 +21,17 @@ public static class BoardContent
     /// <summary>The bench row below the loop.</summary>
     public const float BenchRow = -4.7f;
 
+    /// <summary>Where the sell plate stands: on the grass between the last fighting row and the path.</summary>
+    public const float SellRow = -1.72f;
+
+    /// <summary>The sell plate's size in canvas units (54 to a world unit).</summary>
+    public static readonly Vector2 SellPlate = new(170, 34);
+
+    public static readonly SoundClip SellClip = new()
+    {
+        Name = "sell", Waveform = Waveform.Square, Frequency = 990f, EndFrequency = 660f, Duration = 0.16f, Volume = 0.2f,
+    };
+
     public static readonly SoundClip MergeClip = new()
     {
         Name = "merge", Waveform = Waveform.Triangle, Frequency = 520f, EndFrequency = 1320f, Duration = 0.28f, Volume = 0.4f,
@@ -81,6 +92,7 @@ public static class BoardContent
         boardObject.AddComponent<BoardLog>().spawner = spawner;
         boardObject.AddComponent<BoardKeeper>().spawner = spawner;
         BuildMergePreview(w, spawner);
+        BuildSellBin(w, spawner);
         boardObject.AddComponent<MergeUndo>();
         w.CreateObject("TowerManager").AddComponent<TowerManager>();
         w.CreateObject("CombatStats").AddComponent<CombatStats>();
@@ -152,6 +164,43 @@ public static class BoardContent
         card.SetActive(false);
     }
 
+    // Shown only while a tower is held; on the pedestals' layer so a tower's drop probe finds it, and made
+    // after the pedestals so it reads the held tower after they have.
+    private static void BuildSellBin(World w, TowerSpawner spawner)
+    {
+        var root = w.CreateObject("SellBin");
+        root.Layer = TowerTemplates.PedestalLayer;
+        root.Transform.Position = new Vector3(0f, SellRow, 0f);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.worldSpace = true;
+        canvas.sortOrder = 6;
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = SellPlate / 54f;
+        box.isTrigger = true;
+        box.pointerTarget = false;
+        var drop = root.AddComponent<Droppable>();
+        drop.draggableObjects = 1 << TowerTemplates.TowerLayer;
+        var bin = root.AddComponent<SellBin>();
+        drop.onDropped.Bind(bin, nameof(SellBin.OnWeaponDrop));
+        bin.spawner = spawner;
+        bin.drop = drop;
+        bin.clip = SellClip;
+        bin.number = NumberTemplate("SellNumber", 0xF2C14EFF);
+
+        var plate = w.CreateObject("Plate", root.Transform);
+        bin.face = HudContent.AddRounded(plate, SellPlate, SellBin.RestColour, 12f);
+        var coin = w.CreateObject("Coin", plate.Transform);
+        // Under a canvas in the world, positions are world units and sizes canvas units.
+        coin.Transform.LocalPosition = new Vector3((-SellPlate.X / 2f + 22f) / 54f, 0f, 0f);
+        var coinLook = coin.AddComponent<Image>();
+        coinLook.sprite = new Sprite(ArtNames.IconGold, new Vector2(22, 22));
+        coinLook.SetNativeSize();
+        var text = HudContent.AddLabel(w, plate.Transform, "Text", new Vector2(12f / 54f, 0f), 18f, new Vector2(SellPlate.X - 44f, 28f));
+        text.color = 0xFFF1BFFF;
+        bin.plate = plate;
+        bin.text = text;
+    }
+
     private static MergeReward BuildMergeReward(World w)
     {
         var rewardObject = w.CreateObject("MergeReward");
@@ -160,16 +209,21 @@ public static class BoardContent
         canvas.sortOrder = 4;
         var reward = rewardObject.AddComponent<MergeReward>();
         reward.chimes = MergeChimes;
+        reward.number = NumberTemplate("MergeNumber", 0xF2C14EFF);
+        return reward;
+    }
 
-        var number = SceneObject.CreateTemplate("MergeNumber");
+    // A "+N" that rises and fades where it is shown.
+    private static MergeNumber NumberTemplate(string name, uint colour)
+    {
+        var number = SceneObject.CreateTemplate(name);
         var label = number.AddComponent<Label>();
         label.fontSize = 24f;
         label.size = new Vector2(140, 32);
-        label.color = 0xF2C14EFF;
+        label.color = colour;
         var anim = number.AddComponent<MergeNumber>();
         anim.text = label;
-        reward.number = anim;
-        return reward;
+        return anim;
     }
 
     private static void BuildDamageNumbers(World w)

@@ -12,7 +12,8 @@ public static class HintContent
     [
         "Click: press buttons",
         "Drag a tower: onto an equal one to merge,",
-        "  onto another to swap, onto a pedestal to move",
+        "  onto another to swap, onto a pedestal to move,",
+        "  onto SELL (under the board) to sell it",
         $"{KeyNames.Spoken(keys, KeyAction.Buy)}: BUY a tower;  {KeyNames.Spoken(keys, KeyAction.Undo)}: undo a merge",
         $"{KeyNames.Spoken(keys, KeyAction.Pause)}: pause to plan",
         $"{KeyNames.Spoken(keys, KeyAction.Speed1)}, {KeyNames.Spoken(keys, KeyAction.Speed2)}, {KeyNames.Spoken(keys, KeyAction.Speed3)}: game speed",

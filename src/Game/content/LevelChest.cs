@@ -3,8 +3,9 @@ using Roost.Platform;
 using tovik.manager;
 
 /// <summary>
-/// Pays a chest for every won boss level: chips that grow with the bosses beaten, tower level cards, grey
-/// cards for a random tower and draws of better cards, credited and saved at once, with a notice on screen
+/// Pays a chest for every won boss level: chips that grow with the bosses beaten, grey cards for a random
+/// tower and draws of better cards (tower level cards come with the shop's free gift, on the clock, so that a
+/// wall of bosses never stands for long and a won boss does not make the next one a formality), credited and saved at once, with a notice on screen
 /// for a moment when its turn in the banner queue comes.
 /// It watches the wave loop's level, so it needs no hook in the loop: a rise by one from a boss level is
 /// that level won (a loss never raises it).
@@ -21,9 +22,6 @@ public class LevelChest : Component
 
     [NonSerialized] private int _seen = -1;
     [NonSerialized] private Banner? _banner;
-
-    /// <summary>Tower level cards in every chest: a new tower level every second boss, when the chips are there.</summary>
-    public const int LevelCards = 2;
 
     /// <summary>How many bosses a won boss level makes (the first boss, level 5, makes 1).</summary>
     public static int BossNumber(int level) => Math.Max(1, (level + 1) / 5);
@@ -51,7 +49,6 @@ public class LevelChest : Component
             fixedItems =
             [
                 Entry(Item.ID.Chip, ChipsOf(level)),
-                Entry(Item.ID.TowerLevelCard, LevelCards),
                 Entry(Item.ID.TowerUpgradeCard, GreyCardsOf(level), rank: 1),
             ],
             cardItems =

@@ -13,13 +13,19 @@ public static class ShopContent
     public const int FreeChestRefreshDays = 1;
     public const int ChipChestCost = 30;
     public const int TowerChestCost = 80;
-    public const int GiftMinutes = 5;
+    public const int GiftMinutes = 7;
 
-    /// <summary>The free gift: chips and grey cards, so a player stuck at a boss still grows between chests.</summary>
-    public const int GiftChips = 150;
+    /// <summary>The free gift: chips, grey cards and tower level cards, so a player stuck at a boss still grows between chests.</summary>
+    public const int GiftChips = 300;
 
     /// <summary>Grey cards of a random group in the free gift.</summary>
     public const int GiftCards = 2;
+
+    /// <summary>
+    /// Tower level cards in the free gift, their steady source: a new tower level every
+    /// seven and a half minutes when the chips are there, so a player held at a boss is never held for long.
+    /// </summary>
+    public const int GiftLevelCards = 3;
 
     /// <summary>What the gift row's clock says while the gift can be claimed, and before the time while it rests.</summary>
     public const string GiftReadyText = "Ready to claim", GiftWaitLead = "Next gift in ";
@@ -122,10 +128,10 @@ public static class ShopContent
     /// <summary>A handful of chips and cards for nothing, then the button rests for a few minutes.</summary>
     private static void BuildGift(World w, Transform parent, ShopUI shop)
     {
-        var (row, button) = RewardRow(w, parent, 3, "Gift", "FREE GIFT", $"{GiftChips} chips, {GiftCards} cards every {GiftMinutes} min", "CLAIM", 0x6FC3A0FF);
+        var (row, button) = RewardRow(w, parent, 3, "Gift", "FREE GIFT", $"{GiftChips} chips, {GiftCards} cards, {GiftLevelCards} level cards", "CLAIM", 0x6FC3A0FF);
         var gift = row.AddComponent<DiamondRewardButton>();
         gift.button = button;
-        gift.reward = new ItemBag { generalItems = [new Item(Item.ID.Chip, GiftChips)] };
+        gift.reward = new ItemBag { generalItems = [new Item(Item.ID.Chip, GiftChips), new Item(Item.ID.TowerLevelCard, GiftLevelCards)] };
         gift.randomReward = new RandomBag { fixedItems = [Card(1, GiftCards, GiftCards)] };
         var countdownLabel = HudContent.AddLabel(w, row.Transform, "Countdown", new(-40f, -26f), 18f, new(250, 24));
         countdownLabel.align = TextAlign.Left;

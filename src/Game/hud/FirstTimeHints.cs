@@ -4,10 +4,11 @@ using tovik.character;
 using tovik.manager;
 
 /// <summary>
-/// Three hints for a new player, each at the moment it matters and never again once clicked away: buy a
-/// first tower, merge two equal towers, and what a lost level costs. Which were seen is stored with the
-/// save, so a later run (or a restart in the middle of one) does not repeat them. The buy and merge hints
-/// also go (as seen) once the player has done what they ask: a hint about a done thing is only in the way.
+/// Four hints for a new player, each at the moment it matters and never again once clicked away: buy a
+/// first tower, merge two equal towers, what a lost level costs, and selling once the board is full with
+/// nothing to merge. Which were seen is stored with the
+/// save, so a later run (or a restart in the middle of one) does not repeat them. The buy, merge and sell
+/// hints also go (as seen) once the player has done what they ask: a hint about a done thing is only in the way.
 /// A hint waits in the banner queue behind every other banner and steps aside for any that comes.
 /// </summary>
 public sealed class FirstTimeHints : Component
@@ -15,8 +16,11 @@ public sealed class FirstTimeHints : Component
     /// <summary>Key of the seen hints, one bit each.</summary>
     public const string SeenKey = "hints-seen";
 
-    /// <summary>Every hint seen: what an older save that predates the hints starts with.</summary>
-    public const int AllSeen = (1 << 3) - 1;
+    /// <summary>
+    /// Every hint seen: what an older save that predates the hints starts with. A save that saw the first
+    /// three before the sell hint came still gets that one: it is news to every player.
+    /// </summary>
+    public const int AllSeen = (1 << 4) - 1;
 
     /// <summary>What each hint says, in bit order.</summary>
     public static readonly string[] Texts =
@@ -24,9 +28,10 @@ public sealed class FirstTimeHints : Component
         "Press BUY to place your first tower.",
         "Two equal towers! Drag one onto the other to merge them.",
         "A lost level steps back one level, except right after a boss.",
+        "Board full, nothing to merge? Drag a tower onto SELL under the board.",
     ];
 
-    public const int BuyHint = 0, MergeHint = 1, LossHint = 2;
+    public const int BuyHint = 0, MergeHint = 1, LossHint = 2, SellHint = 3;
 
     [NonSerialized] public SceneObject? card;
     [NonSerialized] public Label? label;
@@ -35,6 +40,7 @@ public sealed class FirstTimeHints : Component
     [NonSerialized] private readonly BoardSnapshot _board = new();
     [NonSerialized] private bool _hasTower;
     [NonSerialized] private bool _hasEqualPair;
+    [NonSerialized] private bool _full;
     [NonSerialized] private Banner? _banner;
     private bool _lossSeen;
     private GameState _state;
@@ -76,7 +82,12 @@ public sealed class FirstTimeHints : Component
         if (hint == LossHint) return _lossSeen;
         if (TowerSpawner.Instance is not { } spawner) return false;
         if (_board.Changed(spawner.spawnPedestal)) ReadBoard();
-        return hint == BuyHint ? !_hasTower : _hasEqualPair;
+        return hint switch
+        {
+            BuyHint => !_hasTower,
+            MergeHint => _hasEqualPair,
+            _ => _full && !_hasEqualPair,
+        };
     }
 
     // Equal as a merge sees them: the same group, rank and level.
@@ -85,13 +96,18 @@ public sealed class FirstTimeHints : Component
         _kinds.Clear();
         _hasTower = false;
         _hasEqualPair = false;
+        _full = _board.Count > 0;
         for (var i = 0; i < _board.Count; i++)
         {
-            if (_board.TowerAt(i) is not { } t) continue;
+            if (_board.TowerAt(i) is not { } t)
+            {
+                _full = false;
+                continue;
+            }
             _hasTower = true;
             var info = t.information;
             var kind = (info._towerGroup, info._rank, info._attribute._level);
-            if (_kinds.Contains(kind)) { _hasEqualPair = true; return; }
+            if (_kinds.Contains(kind)) _hasEqualPair = true;
             _kinds.Add(kind);
         }
     }

@@ -41,7 +41,7 @@ public class FirstTimeHintsTests
         runner.StepFrames(2);
         Assert.Equal(FirstTimeHints.LossHint, hints.Showing);
         hints.Dismiss();
-        Assert.Equal(FirstTimeHints.AllSeen, store.GetInt(FirstTimeHints.SeenKey));
+        Assert.Equal(FirstTimeHints.AllSeen & ~(1 << FirstTimeHints.SellHint), store.GetInt(FirstTimeHints.SeenKey));
         world.Dispose();
 
         // The next run, from the same save and with every moment back: nothing.
@@ -146,5 +146,22 @@ public class FirstTimeHintsTests
         pause.Pause();
         Assert.Equal("Plan your board - K to resume", pause.hint!.text);
         world.Dispose();
+    }
+
+    [Fact]
+    public void A_full_board_with_nothing_to_merge_tells_of_selling_until_a_pedestal_is_free()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(FirstTimeHints.SeenKey, FirstTimeHints.AllSeen & ~(1 << FirstTimeHints.SellHint));
+        using var f = BoardFixture.Level(settings: store);
+        var hints = f.World.FindComponent<FirstTimeHints>()!;
+        f.FillBoard();
+        f.Runner.StepFrames(2);
+        Assert.Equal(FirstTimeHints.SellHint, hints.Showing);
+
+        f[0].SetChild(null);
+        f.Runner.StepFrames(2);
+        Assert.Equal(-1, hints.Showing);
+        Assert.Equal(FirstTimeHints.AllSeen, store.GetInt(FirstTimeHints.SeenKey));
     }
 }

@@ -29,7 +29,7 @@ public class LevelChestTests
             return;
         }
         Assert.Equal(before.chips + LevelChest.ChipsOf(level), f.Player.chips);
-        Assert.Equal(before.towerUpgradeCards + LevelChest.LevelCards, f.Player.towerUpgradeCards);
+        Assert.Equal(before.towerUpgradeCards, f.Player.towerUpgradeCards);
         // The fixed grey cards, then each draw gives one to a few more (or, at worst, the rarest one).
         var drawn = f.Player.towers.Sum(t => t.upgradeCards) - before.Cards - LevelChest.GreyCardsOf(level);
         Assert.InRange(drawn, LevelChest.DrawsOf(level) * wave.GetCardRare(), LevelChest.DrawsOf(level) * wave.GetCardGrey());
@@ -37,6 +37,6 @@ public class LevelChestTests
         var notice = f.World.FindComponent<LevelChest>()!.toast!;
         // Its turn comes once the next level's banner and countdown are through.
         Assert.True(f.Runner.RunUntil(() => notice.SceneObject.ActiveInHierarchy, 5f));
-        Assert.StartsWith($"LEVEL CHEST: {LevelChest.ChipsOf(level)} chips, {LevelChest.LevelCards} tower level cards", notice.text);
+        Assert.StartsWith($"LEVEL CHEST: {LevelChest.ChipsOf(level)} chips, ", notice.text);
     }
 }

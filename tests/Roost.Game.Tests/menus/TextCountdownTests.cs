@@ -75,14 +75,16 @@ public class TextCountdownTests
         using var f = new ShopFixture();
         var gift = f.Chest("Gift");
         var chips = f.Player.chips;
+        var levelCards = f.Player.towerUpgradeCards;
         var clock = f.Find("Gift").Transform.Find("Countdown")!.SceneObject.GetComponent<Label>()!;
         Assert.Equal("Ready to claim", clock.text);
 
         f.Click(gift.button!);
         f.Click(gift.button!);
         Assert.Equal(chips + ShopContent.GiftChips, f.Player.chips);
-        // The test's clock stands still, so the whole five minutes are left.
-        Assert.Equal("Next gift in 05:00", clock.text);
+        Assert.Equal(levelCards + ShopContent.GiftLevelCards, f.Player.towerUpgradeCards);
+        // The test's clock stands still, so the whole rest is left.
+        Assert.Equal($"Next gift in {ShopContent.GiftMinutes:00}:00", clock.text);
         Assert.False(gift.button!.interactable);
 
         f.Advance(TimeSpan.FromMinutes(ShopContent.GiftMinutes));
