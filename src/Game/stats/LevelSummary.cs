@@ -48,11 +48,16 @@ public sealed class LevelSummary : Component
     /// <summary>The level the summary shows (or showed last), or null.</summary>
     public LevelRecord? Record { get; private set; }
 
+    /// <summary>The summary of the level before this one began, still to be read: set before the first frame, it is shown then.</summary>
+    public LevelRecord? Carried { get; set; }
+
     protected override void OnFirstFrame()
     {
         panel?.SetActive(false);
         _stats = CombatStats.Instance;
         _seen = _stats?.LevelsEnded ?? 0;
+        if (Carried is { } carried && new GameSettings(World.Settings).LevelSummary) Show(carried);
+        Carried = null;
     }
 
     protected override void OnFrame()
