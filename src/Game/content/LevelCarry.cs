@@ -32,7 +32,7 @@ public static class LevelCarry
             carried[FreeTowerName] = hud.FreeTowerTakenOn.ToString(CultureInfo.InvariantCulture);
         if (world.FindComponent<WatchButton>(includeInactive: true) is { OfferLeft: > 0f } watch)
             carried[WatchName] = Text(watch.OfferLeft);
-        if (world.FindComponent<LevelSummary>(includeInactive: true) is { IsPending: true, Record: { } record })
+        if (world.FindComponent<LevelSummary>(includeInactive: true) is { Unread: { } record })
         {
             var parts = new List<string>
             {

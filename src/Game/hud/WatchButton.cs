@@ -30,7 +30,12 @@ public sealed class WatchButton : Component
     /// </summary>
     public float OfferLeft
     {
-        get => face is { ActiveSelf: true } ? (float)Math.Max(0, _until - World.Time.UnscaledTime) : _carried;
+        get
+        {
+            // A level lost in the last step is offered in full, though this button has not seen it yet.
+            if (_stats is not null && _stats.LevelsEnded != _seen) return _stats.LastLevel is { Won: false } ? seconds : 0f;
+            return face is { ActiveSelf: true } ? (float)Math.Max(0, _until - World.Time.UnscaledTime) : _carried;
+        }
         set => _carried = value;
     }
 
