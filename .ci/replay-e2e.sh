@@ -2,8 +2,9 @@
 # Replays: a headless autoplay run recorded and played back to the same report, a changed byte refused; then
 # the window: a level lost by a player who does nothing, "Watch" pressed and the replay played to the step
 # the level ended on; a recorded window run played back headless to the same final digest; the title's
-# Replays list with its rows and an export; today's challenge started and left, its replay kept; and a kept
-# level played by --replay in a window that closes itself.
+# Replays list with its rows and an export; today's challenge started and left, its replay kept; a kept
+# level played by --replay in a window that closes itself; and Watch late in a session: the third lost level,
+# started in a world of its own, watched to where it ended from a file as small as the first level's.
 # Usage (inside xvfb-run): replay-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll), $CI_DIR.
 set -euo pipefail
 # shellcheck source=window-e2e.sh
@@ -11,6 +12,18 @@ source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 
 # The report without its timing fields, one field a line.
 figures() { python3 -c "import json,sys; r=json.load(sys.stdin); [r.pop(k) for k in ('wallSeconds','allocatedBytesPerFrame')]; print(json.dumps(r, sort_keys=True))"; }
+
+# Clicks the "Watch" button over the road until the log says it was pressed (at most three times).
+press_watch() {
+    local before wx wy
+    before=$(count "Watch pressed")
+    read -r wx wy < <(to_window 270 663)
+    for attempt in 1 2 3; do
+        xdotool mousemove --window "$wid" "$wx" "$wy" mousedown 1 sleep 0.12 mouseup 1
+        wait_for "Watch pressed" 2 "$before" >/dev/null && return 0
+        echo "  Watch click $attempt not seen, clicking again"
+    done
+}
 
 run="$shots/run.replay"
 recorded=$(dotnet "$ROOST" --headless --autoplay --seconds 600 --seed 5 --record "$run" --report | figures)
@@ -33,12 +46,7 @@ kept_line=$(grep -F 'Replay kept: ' "$log" | grep ' lost' | head -1)
 ended_at=${kept_line##* to }
 echo "  ${kept_line#*\] }"
 sleep 0.5
-read -r wx wy < <(to_window 270 663)
-for attempt in 1 2 3; do
-    xdotool mousemove --window "$wid" "$wx" "$wy" mousedown 1 sleep 0.12 mouseup 1
-    wait_for "Watch pressed" 2 >/dev/null && break
-    echo "  Watch click $attempt not seen, clicking again"
-done
+press_watch
 wait_for "Replay started: level 1 lost" 30
 sleep 2
 capture watching.png
@@ -98,4 +106,35 @@ code=0
 dotnet "$ROOST" --replay "$level_file" --data-dir "$shots/viewer" --fps 0 >/dev/null 2>&1 || code=$?
 [ "$code" -eq 0 ] && grep -q "Replay ended: " "$shots/viewer/roost-replay.log" || { echo "  --replay in the window: exit $code"; exit 1; }
 echo "  --replay in the window played $(basename "$level_file") to its end and closed"
+
+# Late in a session: nobody plays, at 3x, so level 1 is lost again and again, each time begun afresh.
+data="$shots/late-data" log="$shots/late-data/roost.log"
+mkdir -p "$data"
+FRAMES=100000 open_level
+key 3 "Game speed 3x"
+wait_for "Replay kept: .* lost" 240 2
+wait_for "Level started afresh: " 30 1
+kept_line=$(grep -F 'Replay kept: ' "$log" | sed -n 3p)
+id=${kept_line#*Replay kept: }
+id=${id%%:*}
+ended_at=${kept_line##* to }
+grep -q "steps 0 to $ended_at\$" <<<"$kept_line" || { echo "  the third level's file does not start at its own first step: $kept_line"; exit 1; }
+press_watch
+wait_for "Replay started: level 1 lost, steps 0 to $ended_at" 30
+key 3 "Replay speed 3x"
+wait_for "Replay ended: " 90
+ended=$(grep -F 'Replay ended: ' "$log" | tail -1)
+grep -q "step $ended_at of $ended_at," <<<"$ended" || { echo "  the late replay did not end on step $ended_at: $ended"; exit 1; }
+! grep -q 'differs from its recording' "$log" || { echo "  the late replay differed from its recording"; exit 1; }
+echo "  watched the third lost level, ${ended#*\] }"
+sleep 1
+python3 "$CI_DIR/close-window.py" "$wid"
+wait "$game" || { echo "  the window did not end cleanly"; exit 1; }
+trap - EXIT
+first=$(grep -F 'Replay kept: ' "$log" | head -1 | sed 's/.*Replay kept: //; s/:.*//')
+first_size=$(stat -c %s "$data/replays/$first") late_size=$(stat -c %s "$data/replays/$id")
+[ "$late_size" -lt 65536 ] && [ "$late_size" -lt $(( first_size * 2 + 2048 )) ] \
+    || { echo "  the third level's file takes $late_size bytes, the first's $first_size"; exit 1; }
+dotnet "$ROOST" --replay "$data/replays/$id" --headless >/dev/null || { echo "  the third level's file does not play back headless"; exit 1; }
+echo "  the third level's file, $late_size bytes (the first's $first_size), plays back headless to the same digests"
 echo "  replay ok"

@@ -29,8 +29,15 @@ public sealed class GameSession : IDisposable
         _logFile = logFile;
     }
 
-    /// <summary>The world, with every scene of the game registered and the start scene not yet loaded.</summary>
-    public World World { get; }
+    /// <summary>The world, with every scene of the game registered and the start scene not yet loaded; later the world the game goes on in.</summary>
+    public World World { get; private set; }
+
+    /// <summary>Goes on in <paramref name="next"/>, made with every scene registered, the world before it being over (<see cref="LevelStart"/>).</summary>
+    public void Continue(World next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        World = next;
+    }
 
     /// <summary>The run's log.</summary>
     public Log Log { get; }

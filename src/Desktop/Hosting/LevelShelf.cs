@@ -1,14 +1,17 @@
 using System.Globalization;
 using Roost.Platform;
+using tovik.manager;
 
 namespace Roost.Desktop.Hosting;
 
 /// <summary>
-/// The window's replays of the levels played: when a level ends, the run's recording up to that step becomes
-/// a file in the data folder's replays folder (written beside the game, never in its way), and only the last
-/// <see cref="Kept"/> stay. A recording holds the run from the window's first frame, because only a fresh
-/// world plays a level the same way again; each file says at which step its level began, and watching it
-/// plays the steps before that unseen.
+/// The window's replays of the levels played: when a level ends, the recording of its world up to that step
+/// becomes a file in the data folder's replays folder (written beside the game, never in its way), and only the
+/// last <see cref="Kept"/> stay. Only a fresh world plays a level the same way again, so each level the window
+/// plays starts in a world of its own, made from the one before as it stood (<see cref="LevelStart"/>): the
+/// shelf says when the next is due and then follows it. A level that could not start so (a window recording the
+/// whole run, a level under way before its world could be made) is kept with the steps before it, and its
+/// file says at which step the level began; watching it plays the steps before that unseen.
 /// </summary>
 public sealed class LevelShelf : IReplayLibrary, IDisposable
 {
@@ -38,8 +41,8 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
 
     private const string Extension = ".replay";
 
-    private readonly World _world;
-    private readonly ReplayRecorder _recorder;
+    private World _world;
+    private ReplayRecorder _recorder;
     private readonly Log _log;
     private readonly List<ReplayEntry> _entries = new();
     // The newest recordings stay in memory, so Watch starts at once; older ones are read back from their files.
@@ -52,6 +55,11 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     private int _levelStart;
     private volatile string? _error;
     private bool _errorKept;
+    // After a level's end, the wave it lost (null after a win): a new level is ready once the wave loop holds another.
+    private bool _levelOver;
+    private object? _lostWave;
+    // A world followed from its first step holds its level from that step on.
+    private bool _fromStart;
 
     /// <summary>Keeps the level replays of <paramref name="world"/>, recorded by <paramref name="recorder"/>, in <paramref name="folder"/>.</summary>
     public LevelShelf(World world, ReplayRecorder recorder, string folder, Log log)
@@ -67,6 +75,34 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
 
     /// <summary>The replays' folder.</summary>
     public string Folder { get; }
+
+    /// <summary>True when each level is to start in a world of its own; the host makes it when <see cref="NextLevelDue"/> says.</summary>
+    public bool LevelsApart { get; init; }
+
+    /// <summary>
+    /// True between two steps when the next level has been prepared after one ended and its world can be made
+    /// now: the level is still being announced, nothing is held or shown over it, and the game is not paused.
+    /// </summary>
+    public bool NextLevelDue { get; private set; }
+
+    /// <summary>From now on keeps the levels of <paramref name="world"/>, recorded from its start by <paramref name="recorder"/>.</summary>
+    public void Follow(World world, ReplayRecorder recorder)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(recorder);
+        _world.Stepped -= OnStepped;
+        if (_stats is not null) _stats.LevelEnded -= OnLevelEnded;
+        _stats = null;
+        _watchedScene = null;
+        _ended = null;
+        _levelOver = false;
+        NextLevelDue = false;
+        _world = world;
+        _recorder = recorder;
+        _levelStart = 0;
+        _fromStart = true;
+        world.Stepped += OnStepped;
+    }
 
     /// <inheritdoc />
     public bool Serves(World world) => ReferenceEquals(world, _world);
@@ -144,7 +180,8 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
                 if (_stats is not null) _stats.LevelEnded -= OnLevelEnded;
                 _stats = stats;
                 if (stats is not null) stats.LevelEnded += OnLevelEnded;
-                _levelStart = _recorder.FrameCount;
+                _levelStart = _fromStart ? 0 : _recorder.FrameCount;
+                _fromStart = false;
             }
         }
         if (_error is { } error)
@@ -152,6 +189,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
             _error = null;
             KeepError(error);
         }
+        if (LevelsApart) WatchForNextLevel();
         // A level ends in the middle of a step; its replay is cut once the step is whole, as playback sees it.
         if (_ended is not { } ended) return;
         _ended = null;
@@ -159,6 +197,22 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         if (_world.Scene.Name != SandboxContent.SceneName) Keep(ended);
         _levelStart = _recorder.FrameCount;
         _errorKept = false;
+    }
+
+    // The next level may start in a world of its own once the wave loop holds a new wave, and only while it is
+    // still being announced: one already played (a tower held all along) goes on where it is.
+    private void WatchForNextLevel()
+    {
+        if (!_levelOver) return;
+        if (_world.Scene.Name != BattleContent.SceneName || WaveManager.Instance is not { detail: { } wave } || ReferenceEquals(wave, _lostWave)) return;
+        var state = GameManager.Instance?.State;
+        if (state == GameState.playing)
+        {
+            _levelOver = false;
+            return;
+        }
+        var time = _world.Time;
+        NextLevelDue = state != GameState.over && !time.Paused && time.TimeScale > 0f && !_world.Input.PointerHeld && _world.Ads.Viewing is null;
     }
 
     // A failure worth a look (a behaviour that threw, a save in trouble: not the game's own progress lines at
@@ -195,7 +249,12 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         _log.Debug(ErrorLine + id);
     }
 
-    private void OnLevelEnded(LevelRecord record) => _ended = record;
+    private void OnLevelEnded(LevelRecord record)
+    {
+        _ended = record;
+        _levelOver = true;
+        _lostWave = record.Won ? null : WaveManager.Instance?.detail;
+    }
 
     private void Keep(LevelRecord level)
     {

@@ -88,6 +88,7 @@ public static class ReplayRun
         ArgumentNullException.ThrowIfNull(session);
         session.LoadStartScene();
         if (recording.Note(KindNote) == DailyRun.DailyKind && recording.Note(LevelShelf.DayNote) is { } day) DailyChallenge.Apply(session.World, day);
+        LevelStart.Carry(session.World, recording);
         if (Autoplayed(recording))
         {
             var bot = Enum.TryParse<AutoPlayStyle>(recording.Note(BotNote), out var b) ? b : AutoPlayStyle.Full;

@@ -7,7 +7,7 @@ namespace Roost.Desktop.Window;
 
 /// <summary>
 /// What the window records and what it shows: the game's own world, recorded from its first step with its
-/// levels kept on the shelf, or a replay in its place (the one <c>--replay</c> named, or one the player
+/// levels kept on the shelf (each level in a world of its own, made when the shelf says), or a replay in its place (the one <c>--replay</c> named, or one the player
 /// asked to watch) until it ends and the game comes back as it was left. The daily challenge, too, is played
 /// in a world of its own while the game's waits.
 /// </summary>
@@ -57,7 +57,8 @@ public sealed class WatchDesk : IDailyHost, IDisposable
         _recorder = ReplayRun.StartRecording(world, _options, _options.Record is null ? LevelShelf.LevelKind : ReplayRun.RunKind);
         if (_session.DataDirectory is { } dir)
         {
-            _shelf = new LevelShelf(world, _recorder, Path.Combine(dir, LevelShelf.FolderName), _session.Log);
+            // A window recording the whole run plays it in one world, so that the file plays it all again.
+            _shelf = new LevelShelf(world, _recorder, Path.Combine(dir, LevelShelf.FolderName), _session.Log) { LevelsApart = _options.Record is null };
             ReplayLibrary.Current = _shelf;
         }
         DailyButton.Host = this;
@@ -75,7 +76,15 @@ public sealed class WatchDesk : IDailyHost, IDisposable
             _viewer = new ReplayViewer(asked, _options, _session.Log);
             return true;
         }
-        // A frame that starts or ends a challenge steps nothing: the world taken for it is no longer the one played.
+        // A frame that starts a level in a world of its own, or starts or ends a challenge, steps nothing: the
+        // world taken for it is no longer the one played.
+        if (_viewer is null && _daily is null && _shelf is { NextLevelDue: true } shelf)
+        {
+            _recorder!.Dispose();
+            _recorder = LevelStart.Next(_session, _options);
+            shelf.Follow(_session.World, _recorder);
+            return true;
+        }
         if (_viewer is null) return SwapDaily();
         _viewer.DrawnFrame(delta, SpeedKey(), Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P), Raylib.IsKeyPressed(KeyboardKey.Escape));
         if (!_viewer.Done) return true;

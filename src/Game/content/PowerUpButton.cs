@@ -28,6 +28,13 @@ public class PowerUpButton : Component
     /// <summary>Game seconds left of the running power-up; 0 when it is off.</summary>
     public float SecondsLeft => _wasOn ? Math.Max(0f, _left) : 0f;
 
+    /// <summary>Goes on counting a power-up switched on before this level began, from <paramref name="secondsLeft"/>.</summary>
+    public void Resume(float secondsLeft)
+    {
+        _wasOn = true;
+        _left = secondsLeft;
+    }
+
     protected override void OnFrame()
     {
         var on = GamePlay.IsOn(kind);

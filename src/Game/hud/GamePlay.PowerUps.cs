@@ -33,6 +33,9 @@ public partial class GamePlay
         _ => TowerSpawner.Instance?.autoMerge ?? false,
     };
 
+    /// <summary>The level whose free tower was taken, or -1.</summary>
+    public int FreeTowerTakenOn { get => _freeTowerLevel; set => _freeTowerLevel = value; }
+
     /// <summary>True when this level's free tower has not been taken and the board has room for it.</summary>
     public bool FreeTowerAvailable
         => TowerSpawner.Instance is { HasFreePedestal: true } && WaveManager.Instance is { } waves && waves.currentLevel != _freeTowerLevel;

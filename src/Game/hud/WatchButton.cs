@@ -24,9 +24,28 @@ public sealed class WatchButton : Component
     [NonSerialized] private int _seen;
     [NonSerialized] private double _until;
 
+    /// <summary>
+    /// Real seconds the offer stands yet, 0 when none does. Set before the first frame, it goes on with an
+    /// offer made in the level before this one began.
+    /// </summary>
+    public float OfferLeft
+    {
+        get
+        {
+            // A level lost in the last step is offered in full, though this button has not seen it yet.
+            if (_stats is not null && _stats.LevelsEnded != _seen) return _stats.LastLevel is { Won: false } ? seconds : 0f;
+            return face is { ActiveSelf: true } ? (float)Math.Max(0, _until - World.Time.UnscaledTime) : _carried;
+        }
+        set => _carried = value;
+    }
+
+    [NonSerialized] private float _carried;
+
     protected override void OnFirstFrame()
     {
-        face?.SetActive(false);
+        face?.SetActive(_carried > 0f);
+        _until = World.Time.UnscaledTime + _carried;
+        _carried = 0f;
         _stats = CombatStats.Instance;
         _seen = _stats?.LevelsEnded ?? 0;
     }

@@ -48,11 +48,19 @@ public sealed class LevelSummary : Component
     /// <summary>The level the summary shows (or showed last), or null.</summary>
     public LevelRecord? Record { get; private set; }
 
+    /// <summary>The level whose summary is still to be read: on screen, waiting its turn, or ended too late in a frame to have been queued yet.</summary>
+    public LevelRecord? Unread => _stats is { } stats && stats.LevelsEnded != _seen ? stats.LastLevel : IsPending ? Record : null;
+
+    /// <summary>The summary of the level before this one began, still to be read: set before the first frame, it is shown then.</summary>
+    public LevelRecord? Carried { get; set; }
+
     protected override void OnFirstFrame()
     {
         panel?.SetActive(false);
         _stats = CombatStats.Instance;
         _seen = _stats?.LevelsEnded ?? 0;
+        if (Carried is { } carried && new GameSettings(World.Settings).LevelSummary) Show(carried);
+        Carried = null;
     }
 
     protected override void OnFrame()

@@ -14,14 +14,18 @@ namespace Roost.Platform;
 /// </summary>
 public static class ReplayFile
 {
-    /// <summary>The format version this build writes and plays.</summary>
-    public const int Version = 1;
+    /// <summary>The format version this build writes.</summary>
+    public const int Version = 2;
+
+    // The first version, which this build still plays: it began every run at its seed's first draw.
+    private const int FirstVersion = 1;
 
     /// <summary>The largest replay file read: an hour of play is well under a megabyte.</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
     private const int MaxBodyBytes = 256 * 1024 * 1024;
     private const int MaxKeysInFrame = 64;
+    private const long MaxDraws = 1L << 28;
     private static readonly byte[] Magic = "ROOST REPLAY\n"u8.ToArray();
     private static readonly int HeadLength = Magic.Length + 4 + 4 + 32;
 
@@ -67,15 +71,15 @@ public static class ReplayFile
         var stored = copy.AsSpan(Magic.Length + 8, 32).ToArray();
         if (!CryptographicOperations.FixedTimeEquals(stored, Checksum(copy)))
             throw new ReplayFileException($"{name} is damaged or was edited: its checksum does not match.");
-        if (version != Version)
-            throw new ReplayFileException($"{name} was written by Roost's replay version {version}; this Roost plays version {Version} only.");
+        if (version is not (FirstVersion or Version))
+            throw new ReplayFileException($"{name} was written by Roost's replay version {version}; this Roost plays versions {FirstVersion} and {Version} only.");
         try
         {
             using var body = new MemoryStream(copy, HeadLength, length, writable: false);
             using var brotli = new BrotliStream(body, CompressionMode.Decompress);
             using var limited = new BoundedStream(brotli, MaxBodyBytes);
             using var r = new BinaryReader(limited, Encoding.UTF8);
-            var recording = ReadBody(r);
+            var recording = ReadBody(r, version);
             if (limited.ReadByte() != -1) throw new InvalidDataException("bytes after the recording");
             return recording;
         }
@@ -128,6 +132,7 @@ public static class ReplayFile
     {
         w.Write(r.Scene);
         w.Write(r.Seed);
+        w.Write(r.RandomDraws);
         w.Write(r.ClockStart.Ticks);
         w.Write(r.Culture);
         w.Write(r.Settings.Count);
@@ -198,10 +203,13 @@ public static class ReplayFile
         }
     }
 
-    private static ReplayRecording ReadBody(BinaryReader r)
+    private static ReplayRecording ReadBody(BinaryReader r, int version)
     {
         var scene = r.ReadString();
         var seed = r.ReadInt32();
+        var draws = version == FirstVersion ? 0L : r.ReadInt64();
+        // A run plays about a hundred draws a second: more than this is no recording's.
+        if (draws < 0 || draws > MaxDraws) throw new InvalidDataException("a random state out of range");
         var ticks = r.ReadInt64();
         if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) throw new InvalidDataException("a start time out of range");
         var culture = r.ReadString();
@@ -243,6 +251,7 @@ public static class ReplayFile
         {
             Scene = scene,
             Seed = seed,
+            RandomDraws = draws,
             ClockStart = new DateTime(ticks, DateTimeKind.Local),
             Culture = culture,
             Settings = settings,

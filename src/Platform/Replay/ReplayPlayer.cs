@@ -23,11 +23,13 @@ public sealed class ReplayPlayer
         _clock = new ReplayClock(world.Clock, recording.ClockStart);
     }
 
-    /// <summary>A world for <paramref name="recording"/>: its starting settings in memory, its seed, its clock and culture.</summary>
+    /// <summary>A world for <paramref name="recording"/>: its starting settings in memory, its random source where it stood, its clock and culture.</summary>
     public static World NewWorld(ReplayRecording recording, Log? log = null)
     {
         ArgumentNullException.ThrowIfNull(recording);
-        return new World(recording.StartingStore(), log, recording.Seed, new LocalClock(recording.ClockStart, ReplayRecorder.CultureOf(recording)));
+        var world = new World(recording.StartingStore(), log, recording.Seed, new LocalClock(recording.ClockStart, ReplayRecorder.CultureOf(recording)));
+        if (recording.RandomDraws > 0) world.Random.Restore(recording.Seed, recording.RandomDraws);
+        return world;
     }
 
     /// <summary>The recording played.</summary>

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Roost.Platform;
 
 /// <summary>
-/// Records a world from now on: its starting settings, every step's time and input, and a digest of its state
+/// Records a world from now on: its starting settings and random state, every step's time and input, and a digest of its state
 /// every <see cref="DigestInterval"/> seconds of game time. From the first step the world's clock follows the
 /// recorded real time, so playback reads the same dates.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class ReplayRecorder : IDisposable
         {
             Scene = scene,
             Seed = seed,
+            RandomDraws = world.Random.Seed == seed ? world.Random.Draws : 0,
             ClockStart = start,
             Culture = world.Clock.Culture.Name,
             Settings = world.Settings.Entries.ToList(),
@@ -74,6 +75,7 @@ public sealed class ReplayRecorder : IDisposable
         {
             Scene = r.Scene,
             Seed = r.Seed,
+            RandomDraws = r.RandomDraws,
             ClockStart = r.ClockStart,
             Culture = r.Culture,
             Settings = r.Settings,

@@ -1,7 +1,7 @@
 namespace Roost.Platform;
 
 /// <summary>
-/// Everything that drives one run, in memory: the scene it starts in, the seed, the starting settings, the
+/// Everything that drives one run, in memory: the scene it starts in, the seed and the random source's draws, the starting settings, the
 /// clock it started at, notes of the host's own (what kind of run, which level), every step and the digests
 /// of the state taken along the way and at the end.
 /// </summary>
@@ -12,6 +12,9 @@ public sealed class ReplayRecording
 
     /// <summary>The seed of the world's random source.</summary>
     public required int Seed { get; init; }
+
+    /// <summary>Draws the random source had made from its seed when the recording started (a level's replay starts where its run stood).</summary>
+    public long RandomDraws { get; init; }
 
     /// <summary>The local date and time when the run started; the clock moves on by each step's real seconds.</summary>
     public required DateTime ClockStart { get; init; }

@@ -96,7 +96,7 @@ public sealed class ReplayTests : IDisposable
         { "a byte changed", "its checksum does not match" },
         { "the length changed", "is cut short" },
         { "bytes added", "there is more in it than its recording" },
-        { "another version", "was written by Roost's replay version 2; this Roost plays version 1 only." },
+        { "another version", "was written by Roost's replay version 3; this Roost plays versions 1 and 2 only." },
         { "a folder", "cannot be read" },
     };
 
@@ -116,7 +116,7 @@ public sealed class ReplayTests : IDisposable
             case "a byte changed": bytes[^5] ^= 0x40; File.WriteAllBytes(target, bytes); break;
             case "the length changed": bytes[20] ^= 0x01; File.WriteAllBytes(target, bytes); break;
             case "bytes added": File.WriteAllBytes(target, [.. bytes, 0, 1, 2]); break;
-            case "another version": File.WriteAllBytes(target, ReplayFile.Encode(ReplayFile.Read(file), version: 2)); break;
+            case "another version": File.WriteAllBytes(target, ReplayFile.Encode(ReplayFile.Read(file), version: 3)); break;
             default: Directory.CreateDirectory(target); break;
         }
         var data = Path.Combine(_dir, "data");
