@@ -7,8 +7,8 @@ using tovik.manager;
 
 /// <summary>
 /// What a level carries over from the one before that the save does not hold: the power-ups still running and
-/// their seconds, the free tower already taken on this level, the "Watch" offer of a level just lost and the
-/// summary of the level just ended that is still to be read. A level that starts in a world of its own (the
+/// their seconds, the free tower already taken on this level, the "Watch" offer of a level just lost, the
+/// summary of the level just ended that is still to be read, and the run's statistics (each tower's "in all"). A level that starts in a world of its own (the
 /// window's levels, so that each can be played again from its start) takes them from the world before as
 /// texts, and a replay of it gets them from its file the same way.
 /// </summary>
@@ -17,7 +17,8 @@ public static class LevelCarry
     /// <summary>The prefix of every carried text's name.</summary>
     public const string Prefix = "carry.";
 
-    private const string FreeTowerName = Prefix + "freeTower", WatchName = Prefix + "watch", SummaryName = Prefix + "summary";
+    private const string FreeTowerName = Prefix + "freeTower", WatchName = Prefix + "watch", SummaryName = Prefix + "summary",
+        StatsName = Prefix + "stats";
 
     /// <summary>What the level now in <paramref name="world"/> hands to the next, by name; call it while the scene still stands.</summary>
     public static Dictionary<string, string> Capture(World world)
@@ -42,6 +43,9 @@ public static class LevelCarry
             foreach (var group in Enum.GetValues<TowerGroup>()) parts.Add(record.Damage(group).ToString("R", CultureInfo.InvariantCulture));
             carried[SummaryName] = string.Join(' ', parts);
         }
+        if (world.FindComponent<CombatStats>(includeInactive: true) is { } stats
+            && world.FindComponent<TowerSpawner>(includeInactive: true) is { } board)
+            carried[StatsName] = stats.CarryText(board.spawnPedestal);
         return carried;
     }
 
@@ -62,6 +66,8 @@ public static class LevelCarry
         if (carried.TryGetValue(SummaryName, out var summary) && Record(summary) is { } record
             && world.FindComponent<LevelSummary>(includeInactive: true) is { } strip)
             strip.Carried = record;
+        if (carried.TryGetValue(StatsName, out var figures) && world.FindComponent<CombatStats>(includeInactive: true) is { } stats)
+            stats.TakeOn(figures);
     }
 
     private static void Resume(World world, PowerUpButton button, float left)

@@ -1,12 +1,14 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using Roost.Platform;
 using tovik.character;
 using tovik.manager;
 
 /// <summary>
 /// The combat statistics of the level scene: damage and kills per tower (<see cref="TowerStats"/>), damage by
-/// tower group in the level being fought and in the whole run (since the scene was loaded), the level's
+/// tower group in the level being fought and in the whole run (since the scene was loaded, and what a level
+/// in a world of its own took on from the one before: <see cref="TakeOn"/>), the level's
 /// time and a <see cref="LevelRecord"/> of every level that ends. It only watches: bullets report their hits,
 /// the board reports merges, and the wave loop's state is read once a frame.
 /// <para>
@@ -48,6 +50,9 @@ public sealed class CombatStats : Component
     [NonSerialized] private WaveDetail? _wave;
     [NonSerialized] private GameState _state;
     [NonSerialized] private bool _ended;
+
+    // Towers' figures taken on from the world before, by pedestal, until the towers stand there.
+    [NonSerialized] private List<(int Pedestal, double Damage, int Kills)>? _carried;
 
     /// <summary>The scene's statistics, or null in a scene without them.</summary>
     public static CombatStats? Instance => ManagerLookup.Find(ref instance);
@@ -155,8 +160,67 @@ public sealed class CombatStats : Component
         _state = GameManager.Instance?.State ?? GameState.free_time;
     }
 
+    /// <summary>
+    /// The run's figures as one line of text, for a level that starts in a world of its own: the run's kills,
+    /// seconds, levels ended and damage by group, then each standing tower's totals by its pedestal's index.
+    /// </summary>
+    public string CarryText(IReadOnlyList<Pedestal> pedestals)
+    {
+        ArgumentNullException.ThrowIfNull(pedestals);
+        var parts = new List<string>
+        {
+            TotalKills.ToString(CultureInfo.InvariantCulture), TotalSeconds.ToString("R", CultureInfo.InvariantCulture),
+            LevelsEnded.ToString(CultureInfo.InvariantCulture),
+        };
+        foreach (var d in _totalDamage) parts.Add(d.ToString("R", CultureInfo.InvariantCulture));
+        for (var i = 0; i < pedestals.Count; i++)
+            if (pedestals[i].ChildTower is { } tower && Of(tower) is { } stats)
+                parts.Add(string.Create(CultureInfo.InvariantCulture, $"{i}:{stats.TotalDamage:R}:{stats.TotalKills}"));
+        return string.Join(' ', parts);
+    }
+
+    /// <summary>
+    /// Takes on the figures of a <see cref="CarryText"/> before the first frame; each tower's once it stands on
+    /// its pedestal. A text that does not read changes nothing and gives false.
+    /// </summary>
+    public bool TakeOn(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3 + GroupSlots
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var kills)
+            || !double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0
+            || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var ended)) return false;
+        var damage = new double[GroupSlots];
+        for (var g = 0; g < GroupSlots; g++)
+            if (!double.TryParse(parts[3 + g], NumberStyles.Float, CultureInfo.InvariantCulture, out damage[g]) || !double.IsFinite(damage[g]) || damage[g] < 0) return false;
+        var towers = new List<(int, double, int)>();
+        for (var i = 3 + GroupSlots; i < parts.Length; i++)
+        {
+            var fields = parts[i].Split(':');
+            if (fields.Length != 3
+                || !int.TryParse(fields[0], NumberStyles.None, CultureInfo.InvariantCulture, out var pedestal)
+                || !double.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dealt) || !double.IsFinite(dealt) || dealt < 0
+                || !int.TryParse(fields[2], NumberStyles.None, CultureInfo.InvariantCulture, out var killed)) return false;
+            towers.Add((pedestal, dealt, killed));
+        }
+        (TotalKills, TotalSeconds, LevelsEnded) = (kills, seconds, ended);
+        damage.CopyTo(_totalDamage, 0);
+        _carried = towers;
+        return true;
+    }
+
     protected override void OnLateFrame()
     {
+        if (_carried is { } carried)
+        {
+            // The board stands its kept towers on its first frame, before any late frame.
+            _carried = null;
+            if (TowerSpawner.Instance is { } spawner)
+                foreach (var (pedestal, damage, kills) in carried)
+                    if (pedestal < spawner.spawnPedestal.Count && spawner.spawnPedestal[pedestal].ChildTower is { } tower)
+                        _towers[tower] = TowerStats.Before(damage, kills);
+        }
         var state = GameManager.Instance?.State ?? GameState.free_time;
         if (state == GameState.playing)
         {

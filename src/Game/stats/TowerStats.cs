@@ -37,6 +37,9 @@ public sealed class TowerStats
         Recent.Add(time, removed);
     }
 
+    /// <summary>Figures of a tower that did <paramref name="damage"/> and <paramref name="kills"/> before this level, and nothing in it yet.</summary>
+    internal static TowerStats Before(double damage, int kills) => new() { TotalDamage = damage, TotalKills = kills };
+
     internal void StartLevel()
     {
         LevelDamage = 0;

@@ -72,6 +72,21 @@ public sealed class LevelStartTests : IDisposable
     }
 
     [Fact]
+    public void The_run_s_statistics_and_each_standing_tower_s_in_all_figures_go_on_into_the_next_level_s_world()
+    {
+        Play(3, out var startedAt, out var session);
+        using (session)
+        {
+            Assert.True(startedAt.Count > 3, "the levels were played in worlds of their own");
+            var stats = session.World.FindComponent<CombatStats>()!;
+            var board = session.World.FindComponent<TowerSpawner>()!;
+            Assert.True(stats.LevelsEnded >= 3, $"{stats.LevelsEnded} levels ended in the run");
+            Assert.True(stats.TotalKills > stats.LevelKills);
+            Assert.Contains(board.spawnPedestal, p => p.ChildTower is { } t && stats.Of(t) is { } figures && figures.TotalDamage > figures.LevelDamage);
+        }
+    }
+
+    [Fact]
     public void A_level_file_is_as_small_after_many_levels_as_after_a_few()
     {
         var levels = Play(10, out _, out var session);
