@@ -133,7 +133,7 @@ public static class GameWindow
             if (Environment.GetEnvironmentVariable("ROOST_COMPARE_DRAW") is { Length: > 0 } && target.IsReady)
                 DrawComparison.Run(renderer, world, target, log);
             if (options.Report)
-                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, options, run, drawn, renderer, world)));
+                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, options, run, drawn, renderer, world), DesktopJson.Files.WindowReport));
             if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
             if (options.Hold && !closed)
                 while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target);
