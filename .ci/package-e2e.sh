@@ -14,6 +14,13 @@ if [ "${1:-}" != "--inside" ]; then
     rm -rf "$data" "$shots"
     mkdir -p "$data" "$shots"
     repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+    # The native compiler links with the system's C toolchain.
+    if ! command -v clang >/dev/null && ! command -v gcc >/dev/null; then
+        SUDO=""
+        [ "$(id -u)" -eq 0 ] || SUDO="sudo"
+        { $SUDO apt-get update -q && DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -q --no-install-recommends clang; } >/dev/null 2>&1 \
+            || echo "  installing clang failed"
+    fi
     OUT="$shots/release" bash "$repo/release/package.sh" linux-x64 >"$shots/package.out" 2>&1 \
         || { sed 's/^/  /' "$shots/package.out" | tail -20; exit 1; }
     tarball=$(ls "$shots"/release/roost-*-linux-x64.tar.gz)
