@@ -80,13 +80,13 @@ linux() {
     echo "$out/$name.tar.gz"
 }
 
-single_file() { # RID PLATFORM RUN
+single_file() { # RID PLATFORM RUN [PUBLISH PROPERTY...]
     local rid=$1 name="roost-$version-$1"
     local dir="$work/$name"
     # One file holding the runtime, the program and its native libraries (unpacked beside it on first start).
     dotnet publish src/Desktop -c Release -r "$rid" --self-contained -p:PublishSingleFile=true \
         -p:IncludeNativeLibrariesForSelfExtract=true -p:DebugType=none -p:GenerateDocumentationFile=false \
-        -o "$work/$rid" -v q -nologo
+        "${@:4}" -o "$work/$rid" -v q -nologo
     mkdir -p "$dir"
     cp "$work/$rid"/roost* "$dir/"
     readme "$dir/README.txt" "$2" "$3"
@@ -99,7 +99,10 @@ single_file() { # RID PLATFORM RUN
 for t in "${targets[@]}"; do
     case "$t" in
         linux-x64) linux ;;
-        win-x64) single_file win-x64 "Windows (x64)" "Unpack the folder anywhere and start roost.exe in it." ;;
+        # Everything unpacked on the first start, the runtime's own assemblies too: Wine (where CI runs this
+        # build) cannot load them from inside the file, and Windows loses only that first start's moment.
+        win-x64) single_file win-x64 "Windows (x64)" "Unpack the folder anywhere and start roost.exe in it." \
+            -p:IncludeAllContentForSelfExtract=true ;;
         osx-arm64) single_file osx-arm64 "macOS (Apple silicon)" "Unpack the folder anywhere and start ./roost in it from a terminal (the first start may need a right click, Open, as the program is not signed)." ;;
         *) echo "package.sh: unknown target '$t' (linux-x64, win-x64 or osx-arm64)" >&2; exit 2 ;;
     esac
