@@ -96,7 +96,7 @@ public sealed class Families(string work, TimeSpan timeout)
         {
             var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(settingsPath));
             var text = root?["UserData"]?.GetValue<string>();
-            return text is not null && Roost.Platform.Json.Read<UserData>(text) is not null;
+            return text is not null && Roost.Platform.Json.Read(text, GameJson.Files.UserData) is not null;
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or ArgumentException or FormatException)
         {

@@ -47,7 +47,7 @@ public static class SaveFixture
             var root = JsonNode.Parse(File.ReadAllText(settingsPath));
             var text = root?["UserData"]?.GetValue<string>();
             if (text is null) return 0;
-            var player = Json.Read<UserData>(text);
+            var player = Json.Read(text, GameJson.Files.UserData);
             if (player is null) return 0;
             gold = player.gold;
             var marks = 0;

@@ -138,7 +138,7 @@ public static class BalanceRun
         if (process.ExitCode != 0) return new Outcome(job, null, $"exit {process.ExitCode}{(problems.Length > 0 ? ": " + problems : "")}");
         try
         {
-            return Json.Read<BalanceRunResult>(text) is { } result
+            return Json.Read(text, DesktopJson.Files.BalanceRunResult) is { } result
                 ? new Outcome(job, result, "")
                 : new Outcome(job, null, "no result");
         }

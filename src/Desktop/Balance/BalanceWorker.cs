@@ -24,7 +24,7 @@ public static class BalanceWorker
         var player = new BalancePlayer(options.Bot, options.Videos, Math.Max(1, options.Days ?? 1));
         var result = Play(options.Seed ?? 0, options.Seconds, error, player);
         if (result is null) return CommandLine.UsageExitCode;
-        output.WriteLine(Json.Write(result));
+        output.WriteLine(Json.Write(result, DesktopJson.Files.BalanceRunResult));
         return 0;
     }
 

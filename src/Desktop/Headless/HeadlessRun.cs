@@ -23,7 +23,7 @@ public static class HeadlessRun
         var recorder = options.Record is null ? null : ReplayRun.StartRecording(session.World, options, ReplayRun.RunKind);
         var report = Run(session.World, FrameCount(options), options);
         if (recorder is not null && !ReplayRun.Save(recorder.Finish(), options.Record!, error)) return 1;
-        if (options.Report) output.WriteLine(JsonSerializer.Serialize(report, Json.Options));
+        if (options.Report) output.WriteLine(Json.Write(report, DesktopJson.Files.DictionaryStringObject));
         return 0;
     }
 

@@ -119,7 +119,7 @@ public sealed class GameSession : IDisposable
         }
         var world = ReplayPlayer.NewWorld(recording, log);
         world.CatchHookErrors = true;
-        var ads = recording.Note(ReplayRun.AdsNote) is { } text ? Json.Read<AdSettings>(text) ?? AdSettings.Defaults() : AdSettings.Defaults();
+        var ads = recording.Note(ReplayRun.AdsNote) is { } text ? Json.Read(text, GameJson.Files.AdSettings) ?? AdSettings.Defaults() : AdSettings.Defaults();
         AdSettings.Active = ads;
         world.Ads = new SimulatedAdNetwork(ads.network);
         GameContent.Register(world);

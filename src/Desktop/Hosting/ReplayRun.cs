@@ -43,7 +43,7 @@ public static class ReplayRun
         // The auto player is played again, not its pointer: its kind and its videos make the same moves.
         notes[BotNote] = options.Bot.ToString();
         notes[VideosNote] = options.Videos.ToString();
-        notes[AdsNote] = Json.Write(AdSettings.Active);
+        notes[AdsNote] = Json.Write(AdSettings.Active, GameJson.Files.AdSettings);
         return recorder;
     }
 
@@ -124,7 +124,7 @@ public static class ReplayRun
             error.WriteLine(DifferedLine(at));
             return DifferedExitCode;
         }
-        if (options.Report) output.WriteLine(JsonSerializer.Serialize(report, Json.Options));
+        if (options.Report) output.WriteLine(Json.Write(report, DesktopJson.Files.DictionaryStringObject));
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -9,7 +10,8 @@ namespace Roost.Desktop.Hosting;
 /// runtime reads its switch for them, DOTNET_EnableDiagnostics, only from the environment before any of our
 /// code runs (no runtimeconfig setting exists for it), so a run started without the variable starts itself
 /// once more with it at 0: in the same process, by execve, after removing what the first start made. A
-/// variable the player set (1 to attach a debugger) is left as it is.
+/// variable the player set (1 to attach a debugger) is left as it is. A native build has no such endpoints and
+/// is not started over.
 /// </summary>
 public static partial class RuntimeDiagnostics
 {
@@ -20,6 +22,9 @@ public static partial class RuntimeDiagnostics
     public static void TurnOff()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Variable) is not null) return;
+        // A native build opens none of them (it has no debugger pipes and no diagnostics server), so starting
+        // it over would only cost its start.
+        if (!RuntimeFeature.IsDynamicCodeSupported) return;
         try
         {
             // The process's own argument and environment blocks, byte for byte, whatever their encoding.

@@ -24,6 +24,9 @@ public static class GameWindow
     /// <summary>The log line written once the window has drawn its first frames (scripts wait for it).</summary>
     public const string ReadyLine = "Window ready";
 
+    /// <summary>How the log line with the time of the first frame shown begins (the start-up benchmark reads it).</summary>
+    public const string FirstFrameLine = "First frame shown";
+
     /// <summary>Runs the window until it is closed or the frame limit is reached; returns the exit code.</summary>
     public static int Run(GameSession session, LaunchOptions options, Platform.ReplayRecording? replay = null)
     {
@@ -106,6 +109,9 @@ public static class GameWindow
                 run.Add(took);
                 // Scripts that drive the window wait for this before they send input.
                 if (frames == 30) log.Debug(ReadyLine);
+                // How long a player waits for the picture, counted from the process's own start (a start over
+                // by execve, which keeps the process, included).
+                if (frames == 1) log.Debug($"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after the process started");
                 if (clock.Elapsed >= nextMemoryLine)
                 {
                     // The frame's few hundred bytes of short-lived garbage (text, art that works its look out of a
@@ -133,7 +139,7 @@ public static class GameWindow
             if (Environment.GetEnvironmentVariable("ROOST_COMPARE_DRAW") is { Length: > 0 } && target.IsReady)
                 DrawComparison.Run(renderer, world, target, log);
             if (options.Report)
-                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, options, run, drawn, renderer, world)));
+                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, options, run, drawn, renderer, world), DesktopJson.Files.WindowReport));
             if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
             if (options.Hold && !closed)
                 while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target);

@@ -34,7 +34,7 @@ public sealed class AdSettings
     public static AdSettings Active { get; set; } = Defaults();
 
     /// <summary>The shipped settings.</summary>
-    public static AdSettings Defaults() => Json.Read<AdSettings>(ShippedText()) ?? new AdSettings();
+    public static AdSettings Defaults() => Json.Read(ShippedText(), GameJson.Files.AdSettings) ?? new AdSettings();
 
     private static string ShippedText()
     {
@@ -60,7 +60,7 @@ public sealed class AdSettings
             var text = RegularFile.ReadText(path, MaxFileBytes);
             var merged = Parse(ShippedText()) as JsonObject ?? throw new InvalidOperationException("The shipped ad settings are no JSON object.");
             Overlay(merged, Parse(text) as JsonObject ?? throw new JsonException("the file holds no JSON object"), "");
-            var settings = merged.Deserialize<AdSettings>(Json.Options) ?? throw new JsonException("the file holds no settings");
+            var settings = merged.Deserialize(GameJson.Files.AdSettings) ?? throw new JsonException("the file holds no settings");
             if (settings.network.Problem() is { } problem) throw new JsonException(problem);
             return settings;
         }

@@ -100,7 +100,7 @@ public class BoardKeeper : Component
             });
             total = Counter.Add(total, worth);
         }
-        World.Settings.SetString(BoardKey, Json.Write(record));
+        World.Settings.SetString(BoardKey, Json.Write(record, GameJson.Files.BoardRecord));
         World.Settings.SetInt(WorthKey, total);
     }
 
@@ -188,7 +188,7 @@ public class BoardKeeper : Component
     private static BoardRecord? TryRead(string text)
     {
         BoardRecord? record;
-        try { record = Json.Read<BoardRecord>(text); }
+        try { record = Json.Read(text, GameJson.Files.BoardRecord); }
         catch (Exception e) when (e is JsonException or ArgumentException or NotSupportedException or InvalidOperationException) { return null; }
         if (record is null || record.version != BoardRecord.CurrentVersion) return null;
         record.towers ??= new();

@@ -89,7 +89,7 @@ public class AdRewardButton : ItemRewardsButton
 
     public void Save()
     {
-        World.Settings.SetString(Key, Json.Write(saveData));
+        World.Settings.SetString(Key, Json.Write(saveData, GameJson.Files.SaveData));
         World.Log.Debug($"{Key}: {saveData.limitTimes.ToString(CultureInfo.InvariantCulture)} views left, restored {saveData.lastRefreshDate}");
     }
 

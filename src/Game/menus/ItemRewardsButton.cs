@@ -30,7 +30,7 @@ public class ItemRewardsButton : Component
     {
         reward = Cloner.DeepClone(baseReward);
         randomReward.AddRandomItemsTo(reward);
-        World.Log.Error(Json.Write(reward));
+        World.Log.Error(Json.Write(reward, GameJson.Files.ItemBag));
     }
 
     /// <summary>Pays the drawn bag to the player and writes the player's data at once.</summary>

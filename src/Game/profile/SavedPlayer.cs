@@ -39,7 +39,7 @@ public static class SavedPlayer
                 if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
                 if (!document.RootElement.EnumerateObject().Any(m => MemberNames.Contains(m.Name))) return null;
             }
-            data = Json.Read<UserData>(text);
+            data = Json.Read(text, GameJson.Files.UserData);
         }
         catch (Exception e) when (e is JsonException or ArgumentException) { return null; }
         if (data is null) return null;

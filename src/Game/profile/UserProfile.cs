@@ -53,7 +53,7 @@ public class UserProfile : Singleton<UserProfile>
     public void SaveData()
     {
         Saving?.Invoke();
-        World.Settings.SetString(SaveKey, Json.Write(userData));
+        World.Settings.SetString(SaveKey, Json.Write(userData, GameJson.Files.UserData));
         try { World.Settings.Save(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

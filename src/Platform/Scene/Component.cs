@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Roost.Platform;
@@ -19,8 +20,17 @@ namespace Roost.Platform;
 /// <see cref="OnCreate"/> runs when the component is made (for a loaded scene: after the whole scene is built,
 /// in content order, before any first-frame hook).
 /// </summary>
+// Kept on every component type in a trimmed build, for what finds them at run time: a copy of a template makes
+// each component anew and carries its fields over, the hook table asks which hooks a type overrides, and an
+// event binds a method by its name.
+[DynamicallyAccessedMembers(Members)]
 public abstract class Component
 {
+    /// <summary>What of a component type is reached by reflection: its constructor, its fields and its methods.</summary>
+    internal const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     /// <summary>The owning scene object.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 

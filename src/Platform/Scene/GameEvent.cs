@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -20,7 +21,7 @@ public sealed class GameEvent : ICopyAware
 
     /// <summary>Binds a parameterless method of <paramref name="target"/> by name; fails now if there is none.</summary>
     public void Bind(Component target, string method)
-        => _persistent.Add((target, method, EventBinding.Create<Action>(target, method)));
+        => _persistent.Add((target, method, EventBinding.Create<Action>(target, method, null)));
 
     /// <summary>Adds a run-time listener.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener);
@@ -58,8 +59,9 @@ public sealed class GameEvent : ICopyAware
 
 /// <summary>
 /// An event with one argument; see <see cref="GameEvent"/>. Content may name its own event types by deriving
-/// from it; a copy keeps the derived type, which needs a parameterless constructor.
+/// from it; a copy keeps the derived type, which needs a parameterless constructor (kept in a trimmed build).
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public class GameEvent<T> : ICopyAware
 {
     private readonly List<(Component Target, string Method, Action<T> Call)> _persistent = new();
@@ -70,7 +72,7 @@ public class GameEvent<T> : ICopyAware
 
     /// <summary>Binds a method of <paramref name="target"/> taking one <typeparamref name="T"/>; fails now if there is none.</summary>
     public void Bind(Component target, string method)
-        => _persistent.Add((target, method, EventBinding.Create<Action<T>>(target, method)));
+        => _persistent.Add((target, method, EventBinding.Create<Action<T>>(target, method, typeof(T))));
 
     /// <summary>Adds a run-time listener.</summary>
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
@@ -104,12 +106,27 @@ public class GameEvent<T> : ICopyAware
 
 internal static class EventBinding
 {
-    public static TDelegate Create<TDelegate>(Component target, string method) where TDelegate : Delegate
+    // Every copy of a template binds its events again, and a method looked up by name is slow in the native
+    // build (its metadata is decoded at each query): a tenth of the first minutes of autoplay went to it.
+    private static readonly Dictionary<(Type Target, string Method, Type? Argument), MethodInfo?> Found = new();
+    private static readonly Lock Gate = new();
+
+    /// <summary>A delegate to <paramref name="target"/>'s method of that name taking <paramref name="argument"/> (none when null), the delegate's own.</summary>
+    public static TDelegate Create<TDelegate>(Component target, string method, Type? argument) where TDelegate : Delegate
     {
         ArgumentNullException.ThrowIfNull(target);
-        var parameters = typeof(TDelegate).GetMethod("Invoke")!.GetParameters().Select(p => p.ParameterType).ToArray();
-        var m = target.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null)
-            ?? throw new ArgumentException($"{target.GetType().Name} has no method '{method}' taking ({string.Join(", ", parameters.Select(p => p.Name))}).", nameof(method));
+        var type = target.GetType();
+        MethodInfo? m;
+        lock (Gate)
+        {
+            if (!Found.TryGetValue((type, method, argument), out m))
+            {
+                m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null,
+                    argument is null ? Type.EmptyTypes : [argument], null);
+                Found[(type, method, argument)] = m;
+            }
+        }
+        if (m is null) throw new ArgumentException($"{type.Name} has no method '{method}' taking ({argument?.Name}).", nameof(method));
         return (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), target, m);
     }
 }

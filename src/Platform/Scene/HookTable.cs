@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Roost.Platform;
@@ -29,7 +30,7 @@ internal static class HookTable
     private static readonly Dictionary<Type, Hooks> Cache = new();
     private static readonly Lock Gate = new();
 
-    public static Hooks For(Type type)
+    public static Hooks For([DynamicallyAccessedMembers(Component.Members)] Type type)
     {
         lock (Gate)
         {
@@ -49,7 +50,7 @@ internal static class HookTable
         }
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Members)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,6 +10,12 @@ namespace Roost.Platform;
 /// one object in the copy; scene objects, components, transforms, shared assets and delegates are kept as
 /// references (or remapped through the copy's map when they belong to a copied tree).
 /// </summary>
+// The copy reaches the fields of types it learns only from the values in hand, which no annotation can name.
+// The native build keeps them all: the game's assemblies are kept whole there (TrimmerRootAssembly in the
+// program's project), and every type copied already has a live instance, the source itself.
+[UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Records and structs are made without a constructor, of a type with a live instance (the source); lists and dictionaries by the constructors DynamicDependency keeps.")]
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The fields of the game's own types are kept whole in a trimmed build.")]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The fields of the game's own types are kept whole in a trimmed build.")]
 public sealed class ObjectGraph
 {
     private static readonly Dictionary<Type, FieldInfo[]> RecordFields = new();
@@ -63,12 +70,14 @@ public sealed class ObjectGraph
 
     private Array CopyArray(Array source)
     {
-        var copy = Array.CreateInstance(source.GetType().GetElementType()!, source.Length);
+        // A clone is an array of the very type, which a native build can always make; each element is then copied.
+        var copy = (Array)source.Clone();
         _map[source] = copy;
         for (var i = 0; i < source.Length; i++) copy.SetValue(CopyValue(source.GetValue(i)), i);
         return copy;
     }
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private IList CopyList(IList source, Type type)
     {
         var copy = (IList)Activator.CreateInstance(type, source.Count)!;
@@ -77,6 +86,7 @@ public sealed class ObjectGraph
         return copy;
     }
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(Dictionary<,>))]
     private IDictionary CopyDictionary(IDictionary source, Type type)
     {
         var copy = (IDictionary)Activator.CreateInstance(type)!;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Roost.Platform;
@@ -50,7 +51,8 @@ internal static class TemplateCopier
     }
 
     /// <summary>Public fields and fields marked <see cref="SerializedAttribute"/>, never those marked not serialised.</summary>
-    private static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class between a component's type and Component is a component type itself, whose fields the annotation on Component keeps.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Members)] Type type)
     {
         lock (Gate)
         {

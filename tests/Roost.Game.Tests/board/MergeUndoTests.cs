@@ -42,7 +42,7 @@ public sealed class MergeUndoTests
 
     // What a player can tell of a tower: its whole record (kind, level, damage, range), where it aims and whether it fights.
     private static (string Record, float Aim, UnitState State) Look(Tower t)
-        => (Json.Write(t.information), t.model!.Transform.EulerAngles.Z, t.state);
+        => (System.Text.Json.JsonSerializer.Serialize(t.information, Json.Options), t.model!.Transform.EulerAngles.Z, t.state);
 
     [Fact]
     public void Undo_gives_each_tower_back_its_own_figures_and_the_kept_one_what_it_did_since()

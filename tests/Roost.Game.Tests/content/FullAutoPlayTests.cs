@@ -26,7 +26,7 @@ public sealed class PreparedPlayer : IDisposable
         data.towerUpgradeCards = 3;
         data.towers.Add(new UserData.TowerData(TowerGroup.gun, 3, 1, 4));
         var store = new MemorySettingsStore();
-        store.SetString(UserProfile.SaveKey, Json.Write(data));
+        store.SetString(UserProfile.SaveKey, Json.Write(data, GameJson.Files.UserData));
         Fixture = BoardFixture.Level(settings: store);
         Bot = AutoPlayer.Attach(Fixture.World);
         Finished = Fixture.Runner.RunUntil(() => Bot.ShopVisits > 0 && Credited("FreeChest") > 0 && ShopClosed(), 120f);

@@ -73,7 +73,7 @@ public sealed class TitleSceneTests : IDisposable
     public void The_first_picture_of_the_level_after_play_shows_it_as_it_is()
     {
         var (world, runner) = LoadTitle();
-        world.Settings.SetString(UserProfile.SaveKey, Json.Write(new UserData { gold = 123 }));
+        world.Settings.SetString(UserProfile.SaveKey, Json.Write(new UserData { gold = 123 }, GameJson.Files.UserData));
         world.Settings.SetInt(tovik.manager.WaveManager.current_level_key, 6);
         ClickPlay(world, runner);
 

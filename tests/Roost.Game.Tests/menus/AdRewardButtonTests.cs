@@ -5,7 +5,7 @@ namespace Roost.Game.Tests.menus;
 
 public class AdRewardButtonTests
 {
-    private static string Record(int views, string date) => Json.Write(new AdRewardButton.SaveData(views, date));
+    private static string Record(int views, string date) => Json.Write(new AdRewardButton.SaveData(views, date), GameJson.Files.SaveData);
 
     [Fact]
     public void A_first_start_stores_a_full_allowance_dated_now_and_says_how_many_views_are_left()

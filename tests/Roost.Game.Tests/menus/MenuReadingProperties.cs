@@ -19,7 +19,7 @@ public class MenuReadingProperties
             {
                 var data = new UserData { chips = chips, diamond = diamond, towerLevel = level, towerUpgradeCards = levelCards, towers = towers };
                 foreach (var t in towers.Take(3)) data.ActivateTower(t.id, t.rank);
-                return Json.Write(data);
+                return Json.Write(data, GameJson.Files.UserData);
             }),
         Gen.OneOfConst("", "null", "[]", "{\"towers\":null}", "{\"towers\":[null,{\"id\":\"gun\"}]}", "{\"chips\":1e400}",
             "{\"towers\":[{\"id\":1,\"rank\":2,\"stars\":2147483647,\"upgradeCards\":2147483647}],\"chips\":2147483647}"));
@@ -55,7 +55,7 @@ public class MenuReadingProperties
             menu.Hide();
             runner.Run(0.5f);
 
-            Assert.NotNull(Json.Read<UserData>(store.GetString(UserProfile.SaveKey, "")));
+            Assert.NotNull(Json.Read(store.GetString(UserProfile.SaveKey, ""), GameJson.Files.UserData));
             Assert.All(UserProfile.Instance!.UserData.activeTowers.GroupBy(t => t.id), g => Assert.Single(g));
         }, iter: 150, threads: 1);
     }

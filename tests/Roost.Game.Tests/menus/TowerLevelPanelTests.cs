@@ -70,7 +70,7 @@ public class TowerLevelPanelTests
         f.Click(f.ButtonNamed("CloseButton", panel));
 
         Assert.False(panel.SceneObject.ActiveSelf);
-        var stored = Json.Read<UserData>(f.StoredDocument!)!;
+        var stored = Json.Read(f.StoredDocument!, GameJson.Files.UserData)!;
         Assert.Equal((3, 1, 500), (stored.towerLevel, stored.towerUpgradeCards, stored.chips));
         Assert.Equal(("3", "500"), (f.Menu.towerBuilderCard.towerStars.text, f.Menu.chipsTxt!.text));
     }

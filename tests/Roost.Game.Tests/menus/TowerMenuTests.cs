@@ -196,7 +196,7 @@ public class TowerMenuTests
         f.Click(f.ButtonNamed("CloseButton", f.Detail));
 
         Assert.False(f.Detail.SceneObject.ActiveSelf);
-        var stored = Json.Read<UserData>(f.StoredDocument!)!;
+        var stored = Json.Read(f.StoredDocument!, GameJson.Files.UserData)!;
         Assert.Contains(stored.activeTowers, t => t.id == TowerGroup.slow && t.rank == 2 && t.stars == 4);
     }
 
@@ -211,7 +211,7 @@ public class TowerMenuTests
 
         Assert.False(f.Menu.SceneObject.ActiveSelf);
         Assert.False(f.Detail.SceneObject.ActiveSelf);
-        Assert.Contains(Json.Read<UserData>(f.StoredDocument!)!.activeTowers, t => t.id == Gun && t.rank == 2);
+        Assert.Contains(Json.Read(f.StoredDocument!, GameJson.Files.UserData)!.activeTowers, t => t.id == Gun && t.rank == 2);
         f.Click(f.TowersButton);
         Assert.False(f.Detail.SceneObject.ActiveSelf);
     }

@@ -38,7 +38,7 @@ public class CounterTests
     public void A_count_at_the_top_is_stored_and_read_back_at_the_top()
     {
         var store = new MemorySettingsStore();
-        store.SetString("UserData", Json.Write(new UserData { chips = 2_147_483_600, towers = [T(TowerGroup.gun, 1, 1)] }));
+        store.SetString("UserData", Json.Write(new UserData { chips = 2_147_483_600, towers = [T(TowerGroup.gun, 1, 1)] }, GameJson.Files.UserData));
         using (Start(store, Catalogue((TowerGroup.gun, 1))))
         {
             Profile.AddItems([new Item(Item.ID.Chip, 100)]);

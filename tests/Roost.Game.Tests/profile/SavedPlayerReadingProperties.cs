@@ -28,7 +28,7 @@ public class SavedPlayerReadingProperties
                 return data;
             });
 
-    private static readonly Gen<string> Document = Player.Select(p => Json.Write(p));
+    private static readonly Gen<string> Document = Player.Select(p => Json.Write(p, GameJson.Files.UserData));
 
     private static string Nest(int depth, string open, string close, string inner)
         => string.Concat(Enumerable.Repeat(open, depth)) + inner + string.Concat(Enumerable.Repeat(close, depth));
@@ -98,7 +98,7 @@ public class SavedPlayerReadingProperties
         Document.Sample(text =>
         {
             var store = StartFrom(text, keptBefore: false, out var data);
-            var saved = Json.Read<UserData>(text)!;
+            var saved = Json.Read(text, GameJson.Files.UserData)!;
             var inRange = saved is { gold: >= 0, chips: >= 0, diamond: >= 0, towerLevel: >= 1 };
             var kept = store.Keys.Where(k => k.StartsWith(UserProfile.UnreadableKey, StringComparison.Ordinal)).ToArray();
             if (inRange) Assert.Empty(kept);
@@ -118,7 +118,7 @@ public class SavedPlayerReadingProperties
         Assert.All(CatalogueKinds, k => Assert.NotNull(data.GetTower(k.Item1, k.Item2)));
         Assert.All(data.activeTowers, a => Assert.Contains(data.towers, t => ReferenceEquals(t, a)));
         Assert.True(data is { gold: >= 0, chips: >= 0, diamond: >= 0, towerLevel: >= 1 });
-        Assert.Equal(Json.Write(data), store.GetString(UserProfile.SaveKey));
+        Assert.Equal(Json.Write(data, GameJson.Files.UserData), store.GetString(UserProfile.SaveKey));
 
         var kept = store.Keys.Where(k => k.StartsWith(UserProfile.UnreadableKey, StringComparison.Ordinal)
             && !(keptBefore && k == UserProfile.UnreadableKey)).ToArray();

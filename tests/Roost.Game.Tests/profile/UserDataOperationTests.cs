@@ -9,7 +9,7 @@ public class UserDataOperationTests
     private static World StartWith(UserData saved)
     {
         var store = new MemorySettingsStore();
-        store.SetString("UserData", Json.Write(saved));
+        store.SetString("UserData", Json.Write(saved, GameJson.Files.UserData));
         return Start(store, Catalogue((TowerGroup.gun, 1)));
     }
 

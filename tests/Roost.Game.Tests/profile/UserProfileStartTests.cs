@@ -43,7 +43,7 @@ public class UserProfileStartTests
             Kinds(data.towers));
         var active = Assert.Single(Profile.ActivateTowers);
         Assert.Same(data.GetTower(TowerGroup.gun, 1), active);
-        Assert.Equal(Json.Write(data), store.GetString("UserData"));
+        Assert.Equal(Json.Write(data, GameJson.Files.UserData), store.GetString("UserData"));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class UserProfileStartTests
     public void Kinds_added_to_the_catalogue_since_the_last_save_are_appended_unowned()
     {
         var store = new MemorySettingsStore();
-        store.SetString("UserData", Json.Write(new UserData { towers = [T(TowerGroup.aoe, 1, 1, 4)] }));
+        store.SetString("UserData", Json.Write(new UserData { towers = [T(TowerGroup.aoe, 1, 1, 4)] }, GameJson.Files.UserData));
         using var world = Start(store, Catalogue((TowerGroup.gun, 1), (TowerGroup.aoe, 1), (TowerGroup.aoe, 2)));
         Assert.Equal(
             [(TowerGroup.aoe, 1, 1), (TowerGroup.gun, 1, 0), (TowerGroup.aoe, 2, 0)],
@@ -80,7 +80,7 @@ public class UserProfileStartTests
         };
         saved.ActivateTower(TowerGroup.gun, 2);
         saved.ActivateTower(TowerGroup.slow, 2);
-        store.SetString("UserData", Json.Write(saved));
+        store.SetString("UserData", Json.Write(saved, GameJson.Files.UserData));
         using var world = Start(store, Catalogue((TowerGroup.gun, 1)));
         var data = Profile.UserData;
         Assert.Equal([(TowerGroup.slow, 2, 1), (TowerGroup.gun, 1, 1)], Kinds(data.activeTowers));
@@ -124,7 +124,7 @@ public class UserProfileStartTests
         saved.activeTowers.AddRange(Enumerable.Range(3, count).Select(rank => T(TowerGroup.aoe, rank, 5)));
         saved.activeTowers.Add(T(TowerGroup.gun, 1, 1));
         var store = new MemorySettingsStore();
-        store.SetString("UserData", Json.Write(saved));
+        store.SetString("UserData", Json.Write(saved, GameJson.Files.UserData));
 
         using var world = Start(store, Catalogue((TowerGroup.gun, 1), (TowerGroup.aoe, 1)));
 
@@ -153,7 +153,7 @@ public class UserProfileStartTests
         if (earlierKept) Assert.Equal("older", store.GetString("UserData.unreadable"));
         Assert.Equal(40, Profile.UserData.gold);
         Assert.Single(Profile.ActivateTowers);
-        Assert.Equal(Json.Write(Profile.UserData), store.GetString("UserData"));
+        Assert.Equal(Json.Write(Profile.UserData, GameJson.Files.UserData), store.GetString("UserData"));
         var line = Assert.Single(world.Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains($"\"{key}\"", line.Text);
@@ -175,7 +175,7 @@ public class UserProfileStartTests
         Assert.Equal((gold, chips, diamond, towerLevel), (data.gold, data.chips, data.diamond, data.towerLevel));
         var key = earlierKept ? "UserData.unreadable.2" : "UserData.unreadable";
         Assert.Equal(saved, store.GetString(key));
-        Assert.Equal(Json.Write(data), store.GetString("UserData"));
+        Assert.Equal(Json.Write(data, GameJson.Files.UserData), store.GetString("UserData"));
         var line = Assert.Single(world.Log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(named, line.Text);

@@ -28,7 +28,7 @@ public sealed class SandboxTests : IDisposable
         player.diamond = 45;
         player.towerLevel = 2;
         player.towers[0].stars = 4;
-        store.SetString(UserProfile.SaveKey, Json.Write(player));
+        store.SetString(UserProfile.SaveKey, Json.Write(player, GameJson.Files.UserData));
         store.SetInt(WaveManager.current_level_key, 7);
         store.SetInt(GameSettings.EffectsVolumeKey, 40);
         store.SetString(BoardKeeper.BoardKey, "{\"version\":1,\"towers\":[{\"pedestal\":0,\"id\":2,\"rank\":1,\"level\":6,\"damage\":50,\"worth\":8}]}");

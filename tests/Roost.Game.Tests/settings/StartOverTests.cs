@@ -25,7 +25,7 @@ public sealed class StartOverTests : IDisposable
         var player = CatalogueContent.CreateNewPlayerTemplate();
         var startingGold = player.gold;
         player.gold = 123;
-        store.SetString(UserProfile.SaveKey, Json.Write(player));
+        store.SetString(UserProfile.SaveKey, Json.Write(player, GameJson.Files.UserData));
         store.SetInt(WaveManager.current_level_key, 7);
         store.Save();
         _world = new World(store, new Log().Capture(), 1).MakeCurrent();
