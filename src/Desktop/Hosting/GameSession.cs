@@ -113,8 +113,7 @@ public sealed class GameSession : IDisposable
         var world = ReplayPlayer.NewWorld(recording, log);
         world.CatchHookErrors = true;
         var ads = recording.Note(ReplayRun.AdsNote) is { } text ? Json.Read<AdSettings>(text) ?? AdSettings.Defaults() : AdSettings.Defaults();
-        AdSettings.Active = ads;
-        world.Ads = new SimulatedAdNetwork(ads.network);
+        ads.UseIn(world);
         GameContent.Register(world);
         return new GameSession(world, log, null, logFile, recording.Scene);
     }
@@ -124,8 +123,7 @@ public sealed class GameSession : IDisposable
     private static void UseAdSettings(World world, AdSettings ads, LaunchOptions options)
     {
         if (options.Headless && ads.network.viewing == AdViewingOutcome.Watch) ads.network.viewing = AdViewingOutcome.Complete;
-        AdSettings.Active = ads;
-        world.Ads = new SimulatedAdNetwork(ads.network);
+        ads.UseIn(world);
     }
 
     private static void Say(TextWriter console, string line)

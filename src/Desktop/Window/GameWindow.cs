@@ -76,7 +76,7 @@ public static class GameWindow
                     sizedFor = settings.UiScale;
                     SizeWindow(sizedFor);
                 }
-                SettingsPanel.ScaleRoom = fullScreen ? 100 : ScaleRoom();
+                WindowFacts.Of(world).ScaleRoom = fullScreen ? 100 : ScaleRoom();
                 var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), settings.UiScale / 100f);
                 // The auto player moves the pointer itself; the mouse would fight it.
                 if (!options.Autoplay && !desk.Watching) InputBridge.Feed(world.Input, fit);
@@ -86,11 +86,12 @@ public static class GameWindow
                     Raylib.ToggleBorderlessWindowed();
                     fullScreen = settings.FullScreen;
                 }
-                TowerLooks.ColourBlindSafe = settings.ColourBlind;
                 // A faster level steps whole frames more often; the auto player keeps its own pace.
                 if (!desk.DrawnFrame(Raylib.GetFrameTime())) GameSpeed.DrawnFrame(world, Raylib.GetFrameTime(), options.Autoplay);
                 sound.PlayFrame(desk.Shown);
 
+                // The look is the player's, in a replay or a challenge shown too.
+                WindowFacts.Of(desk.Shown).ColourBlindSafe = settings.ColourBlind;
                 if (target.Fit(fit))
                 {
                     renderer.RenderScale = target.Scale;

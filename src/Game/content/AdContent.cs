@@ -26,7 +26,7 @@ public static class AdContent
     public static void Build(World w, Transform hudRoot, GamePlay hud, UIManager menus)
     {
         var adsObject = w.CreateObject("AdController");
-        adsObject.AddComponent<AdController>().Configure(AdSettings.Active);
+        adsObject.AddComponent<AdController>().Configure(AdSettings.Of(w));
         w.CreateObject("AnalyticController").AddComponent<AnalyticController>();
         var presenter = w.CreateObject("RewardAdUIController").AddComponent<RewardAdUIController>();
         presenter.adBlockPanel = menus.adBlockPanel;

@@ -57,6 +57,7 @@ public sealed class World : IDisposable
         Ads = new SimulatedAdNetwork();
         Analytics = new AnalyticsService(MainThread);
         Scene = new Scene("");
+        Services = new WorldServices(this);
     }
 
     /// <summary>The ambient world of this thread.</summary>
@@ -64,6 +65,9 @@ public sealed class World : IDisposable
 
     /// <summary>Frame, scaled and fixed time.</summary>
     public FrameTime Time { get; }
+
+    /// <summary>This world's own managers, single instances and what its host tells it, by type.</summary>
+    public WorldServices Services { get; }
 
     /// <summary>The loaded scene.</summary>
     public Scene Scene { get; private set; }
@@ -684,6 +688,7 @@ public sealed class World : IDisposable
         Settings.Flush();
         foreach (var root in Scene.Roots.ToArray()) MarkTreeDestroyed(root);
         IsDisposed = true;
+        Services.Clear();
         if (Current == this) Current = null;
     }
 }
