@@ -12,20 +12,22 @@ public static class ManagerLookup
     public static T? Find<T>() where T : Component => World.Current?.Services.Find<T>();
 
     /// <summary>
-    /// The first-frame claim: when its world has no live manager yet, <paramref name="self"/> becomes it (and its
-    /// object then survives scene loads when asked); when the manager is another component, <paramref name="self"/>'s
-    /// object is destroyed. Returns true when <paramref name="self"/> is the manager.
+    /// The first-frame claim: when its world has no live manager yet, <paramref name="self"/> becomes it; when the
+    /// manager is another component, <paramref name="self"/>'s object is destroyed. The manager's object then
+    /// survives scene loads when asked, found early by a look-up or not. Returns true when <paramref name="self"/>
+    /// is the manager.
     /// </summary>
     public static bool Claim<T>(T self, bool surviveSceneLoads) where T : Component
     {
         var services = self.World.Services;
-        if (services.Get<T>() is not { } known || !known.IsAlive())
+        if (services.Get<T>() is not { } known || !known.IsAlive()) services.Set(self);
+        if (!ReferenceEquals(services.Find<T>(), self))
         {
-            services.Set(self);
-            if (surviveSceneLoads) self.SceneObject.SurvivesSceneLoads = true;
+            self.World.Destroy(self.SceneObject);
+            return false;
         }
-        if (ReferenceEquals(services.Find<T>(), self)) return true;
-        self.World.Destroy(self.SceneObject);
-        return false;
+        // A manager some other component looked up before its first frame is already in place, and must survive too.
+        if (surviveSceneLoads) self.SceneObject.SurvivesSceneLoads = true;
+        return true;
     }
 }

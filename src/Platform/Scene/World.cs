@@ -190,6 +190,12 @@ public sealed class World : IDisposable
     /// </summary>
     public event Action? SceneEnding;
 
+    /// <summary>
+    /// Raised with the name of the scene about to replace the loaded one, before <see cref="SceneEnding"/>:
+    /// whatever decides what survives that load (by the scene that comes) marks it here.
+    /// </summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Tells the loaded scene that it is about to go (<see cref="SceneEnding"/>); the host calls it before it saves at quit.</summary>
     public void EndScene()
     {
@@ -225,6 +231,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void LoadScene(string name, Action<World> build)
     {
+        SceneLoading?.Invoke(name);
         EndScene();
         var previous = Current;
         Current = this;
