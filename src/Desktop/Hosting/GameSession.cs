@@ -141,16 +141,28 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(dir);
-            using (NewFile.Create(Path.Combine(dir, $".roost-probe-{NewFile.RandomPart()}"), FileOptions.DeleteOnClose)) { }
-            return null;
         }
         catch (PathTooLongException)
         {
             return "the path is too long";
         }
+        // The runtime's words for a folder that cannot be made speak of a file; the folder is what is meant.
+        catch (Exception e) when (e is UnauthorizedAccessException)
+        {
+            return "there is no write access to make it";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            return "it cannot be made there" + (e is FileNotFoundException or DirectoryNotFoundException ? "" : $" ({e.Message.TrimEnd('.')})");
+        }
+        try
+        {
+            using (NewFile.Create(Path.Combine(dir, $".roost-probe-{NewFile.RandomPart()}"), FileOptions.DeleteOnClose)) { }
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return e.Message.TrimEnd('.');
+            return e is UnauthorizedAccessException ? "there is no write access to it" : $"nothing can be written in it ({e.Message.TrimEnd('.')})";
         }
     }
 

@@ -29,8 +29,9 @@ public static class GameWindow
     {
         var log = session.Log;
         using var stop = new StopRequest();
-        // The window library's warnings repeat what the game says itself (no sound device); --verbose shows them.
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        // The window library writes its lines to stdout, which is the report's; its warnings repeat what the game
+        // says itself (no sound device), so even --verbose leaves them out.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)Platform.Camera.CanvasWidth, (int)Platform.Camera.CanvasHeight, Title);
         var sizedFor = new GameSettings(session.World.Settings).UiScale;
