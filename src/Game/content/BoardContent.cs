@@ -144,8 +144,8 @@ public static class BoardContent
         var preview = root.AddComponent<MergePreview>();
         preview.spawner = spawner;
         var card = w.CreateObject("Card", root.Transform);
-        HudContent.AddRounded(card, new Vector2(270, 62), 0x1E1E2EE6, 10f);
-        var text = HudContent.AddLabel(w, card.Transform, "Text", Vector2.Zero, 15f, new Vector2(258, 54));
+        Widgets.Rounded(card, new Vector2(270, 62), 0x1E1E2EE6, 10f);
+        var text = Widgets.Label(w, card.Transform, "Text", Vector2.Zero, 15f, new Vector2(258, 54));
         text.color = 0xF2C14EFF;
         preview.card = card;
         preview.text = text;
