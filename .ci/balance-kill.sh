@@ -11,7 +11,7 @@ running() { local state; state=$(ps -o stat= -p "$1" 2>/dev/null) && [[ "$state"
 
 for signal in KILL TERM; do
     # Long runs, so only the kill can end them.
-    dotnet "$ROOST" --balance 2 --seconds 100000 --out "$out/$signal" >"$out/$signal.out" 2>&1 &
+    dotnet "$ROOST" --balance 2 --workers processes --seconds 100000 --out "$out/$signal" >"$out/$signal.out" 2>&1 &
     report=$!
     workers=""
     for _ in $(seq 1 150); do

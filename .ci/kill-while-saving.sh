@@ -12,7 +12,7 @@
 #   KILLS     kills in all (default 200), shared among LANES games killed side by side (default 8);
 #   WINDOW=1  kill the windowed level instead (inside a display, e.g. under xvfb-run; LANES default 3);
 #   STRESS_KB padding per write (default 64, in the window 1024).
-# CI (.ci/run) runs 200 kills headless and 12 in the window, and wants at least a quarter of the headless kills
+# CI (.ci/run) runs 200 kills headless and 24 in the window (four games side by side), and wants at least a quarter of the headless kills
 # and one of the windowed ones in the middle of a write.
 # Prints one line per failed check and a summary; exits non-zero if any check failed.
 set -uo pipefail

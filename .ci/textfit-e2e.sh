@@ -23,10 +23,7 @@ for scale in 70 80 90 100; do
     python3 "$CI_DIR/close-window.py" "$wid"
     wait "$game" || true
     trap - EXIT
-    read -r cx cy cw ch < <(awk -v s="$scale" -v x="$X" -v y="$Y" -v w="$WIDTH" -v h="$HEIGHT" '
-        function round(v) { return int(v + 0.5) } function min(a, b) { return a < b ? a : b }
-        BEGIN { f = min(w / 540, h / 960) * min(1, s / 100)
-                printf "%d %d %d %d\n", x + round((w - 540 * f) / 2), y + round((h - 960 * f) / 2), round(540 * f), round(960 * f) }')
+    read -r cx cy cw ch < <(canvas_rect "$scale")
     if panel_row "$shots/root-$scale.png" "${cw}x1+${cx}+${cy}" && panel_row "$shots/root-$scale.png" "${cw}x1+${cx}+$((cy + ch - 1))"; then
         echo "  UI scale $scale%: canvas ${cw}x${ch}, its first and last rows are the panels"
     else

@@ -58,12 +58,8 @@ for asked in "$@"; do
     wait "$game" || true
     trap - EXIT
     # The window the scale asks for, and the canvas inside it (smaller than the window below 100 %).
-    read -r cx cy cw ch < <(awk -v s="$scale" -v x="$X" -v y="$Y" -v w="$WIDTH" -v h="$HEIGHT" '
-        function round(v) { return int(v + 0.5) } function min(a, b) { return a < b ? a : b }
-        BEGIN {
-            f = min(w / 540, h / 960) * min(1, s / 100)
-            printf "%d %d %d %d\n", x + round((w - 540 * f) / 2), y + round((h - 960 * f) / 2), round(540 * f), round(960 * f) }')
-    convert "$root" -crop "${cw}x${ch}+${cx}+${cy}" +repage -resize '540x960!' "$shots/window-canvas-$asked.png"
+    read -r cx cy cw ch < <(canvas_rect "$scale")
+    capture "window-canvas-$asked.png" "$root" "$scale"
     diff=$(compare -metric MAE "$shot" "$shots/window-canvas-$asked.png" null: 2>&1 | sed -n 's/.*(\(.*\)).*/\1/p' || true)
     echo "  UI scale $scale% ($asked) on ${sw}x${sh}: window ${WIDTH}x${HEIGHT} at $X,$Y (wanted ${ww}x${wh}), canvas ${cw}x${ch}; mean difference ${diff:-?}"
     if [ "$WIDTH" != "$ww" ] || [ "$HEIGHT" != "$wh" ] || [ "$((Y + HEIGHT))" -gt "$sh" ] || ! awk -v d="${diff:-1}" 'BEGIN { exit !(d < 0.02) }'; then

@@ -27,11 +27,28 @@ open_level() {
     echo "  window ${WIDTH}x${HEIGHT}"
 }
 
+# The letterbox, the one place it is worked out: the canvas (540 x 960) as large as the window holds whole, at
+# UI scale $1 percent (default 100; below 100 the canvas shrinks inside the window, never past it), centred.
+# Prints its factor and its left and top offsets in the window.
+letterbox() {
+    awk -v w="$WIDTH" -v h="$HEIGHT" -v s="${1:-100}" 'function min(a, b) { return a < b ? a : b } BEGIN {
+        f = min(w / 540, h / 960) * min(1, s / 100)
+        printf "%.17g %.17g %.17g\n", f, (w - 540 * f) / 2, (h - 960 * f) / 2 }'
+}
+
 # Canvas pixel (540 x 960) to window pixel, through the letterbox.
 to_window() {
-    awk -v w="$WIDTH" -v h="$HEIGHT" -v cx="$1" -v cy="$2" 'BEGIN {
-        s = (w / 540 < h / 960) ? w / 540 : h / 960
-        printf "%d %d\n", (w - 540 * s) / 2 + cx * s, (h - 960 * s) / 2 + cy * s }'
+    local f ox oy
+    read -r f ox oy < <(letterbox)
+    awk -v f="$f" -v ox="$ox" -v oy="$oy" -v cx="$1" -v cy="$2" 'BEGIN { printf "%d %d\n", ox + cx * f, oy + cy * f }'
+}
+
+# The canvas on the screen at UI scale $1 (default 100), in whole pixels: left, top, width, height.
+canvas_rect() {
+    local f ox oy
+    read -r f ox oy < <(letterbox "${1:-100}")
+    awk -v x="$X" -v y="$Y" -v f="$f" -v ox="$ox" -v oy="$oy" 'function round(v) { return int(v + 0.5) } BEGIN {
+        printf "%d %d %d %d\n", x + round(ox), y + round(oy), round(540 * f), round(960 * f) }'
 }
 
 click() {
@@ -48,13 +65,13 @@ wait_for() {
     echo "  no \"$text\" in the log within ${seconds}s"
     return 1
 }
-# The canvas part of the X server's picture of the screen, at the canvas's own 540 x 960.
+# The canvas part of a picture of the screen ($2, the X server's own when not given, taken now), at the
+# canvas's own 540 x 960, into $shots/$1; $3 is the UI scale (default 100).
 capture() {
-    import -window root "$shots/root.png"
-    read -r cx cy cw ch < <(awk -v x="$X" -v y="$Y" -v w="$WIDTH" -v h="$HEIGHT" 'function round(v) { return int(v + 0.5) } BEGIN {
-        s = (w / 540 < h / 960) ? w / 540 : h / 960
-        printf "%d %d %d %d\n", x + round((w - 540 * s) / 2), y + round((h - 960 * s) / 2), round(540 * s), round(960 * s) }')
-    convert "$shots/root.png" -crop "${cw}x${ch}+${cx}+${cy}" +repage -resize '540x960!' "$shots/$1"
+    local root=${2:-$shots/root.png}
+    [ -n "${2:-}" ] || import -window root "$root"
+    read -r cx cy cw ch < <(canvas_rect "${3:-100}")
+    convert "$root" -crop "${cw}x${ch}+${cx}+${cy}" +repage -resize '540x960!' "$shots/$1"
 }
 
 # Presses key $1 the way a hand would until a new log line holds $2 (at most three times).

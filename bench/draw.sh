@@ -14,7 +14,8 @@
 # machine only figures taken in the same minutes compare.
 #
 #   bash bench/draw.sh [--frames N] [--threads T] [--runs R] [--vs OTHER/roost.dll] [SCENE ...]
-#   (defaults: 1200 frames, 3 threads, 3 runs, every scene; Release build; a few minutes in all)
+#   (defaults: 1200 frames, 3 threads, 3 runs, every scene; Release build; five to ten minutes in all, most of
+#   them the stress scene's 240 frames a run at a few frames a second)
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 frames=1200 threads=3 runs=3 other="" scenes=()

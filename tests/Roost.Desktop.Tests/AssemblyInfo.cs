@@ -1,2 +1,2 @@
-// Headless runs build game worlds, whose managers are class-wide statics: one run at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every world keeps its own managers and services, so the test classes build and step their worlds at once.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

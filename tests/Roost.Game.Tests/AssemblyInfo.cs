@@ -1,2 +1,2 @@
-// Game managers are class-wide statics, so game tests build and step one world at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every world keeps its own managers and services, so the test classes build and step their worlds at once.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roost.Desktop.Rendering;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Art;
 
@@ -23,8 +24,6 @@ public sealed class BattleArt : IArtFamily
         registry.Add(ArtNames.ProgressPoint, Point);
         registry.Add(ArtNames.ProgressBoss, Crown);
     }
-
-    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static void Grass(in SpriteDrawing d)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roost.Desktop.Rendering;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Art;
 
@@ -21,8 +22,6 @@ public sealed class BoardArt : IArtFamily
         registry.Add(ArtNames.PedestalMerge, Merge);
         registry.Add(ArtNames.RangeCircle, Range);
     }
-
-    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     /// <summary>A slab of <paramref name="size"/> with a lip shading its lower edge and its ink outline.</summary>
     private static void Slab(in SpriteDrawing d, float size, uint lip, uint face)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Roost.Desktop.Rendering;
 using tovik.character;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Art;
 
@@ -18,8 +19,6 @@ public sealed class HudIconArt : IArtFamily
         registry.Add(ArtNames.IconTowers, Towers);
         registry.Add(ArtNames.IconShop, Shop);
     }
-
-    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static void Plus(in SpriteDrawing d, Vector2 at, float r)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roost.Desktop.Rendering;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Art;
 
@@ -17,8 +18,6 @@ public sealed class ShopArt : IArtFamily
         registry.Add(ArtNames.IconChip, Chip);
         registry.Add(ArtNames.IconChest, Chest);
     }
-
-    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static void Diamond(in SpriteDrawing d)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roost.Desktop.Rendering;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Art;
 
@@ -16,8 +17,6 @@ public sealed class TitleArt : IArtFamily
         registry.Add(ArtNames.TitleShadow, Shadow);
         registry.Add(ArtNames.TitleChicken, Chicken);
     }
-
-    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static void Sky(in SpriteDrawing d)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Roost.Desktop.Rendering;
 using tovik.character;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Art;
 
@@ -29,8 +30,6 @@ public sealed class TowerBaseArt : IArtFamily
             }
         }
     }
-
-    private static Color C(uint rgba, in SpriteDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     /// <summary>Height of the plinth's front wall in the 100-unit design box.</summary>
     public static float WallHeight(int rank) => 2f + 6f * rank;

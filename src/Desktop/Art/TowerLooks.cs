@@ -18,8 +18,8 @@ public static class TowerLooks
     /// <summary>Ranks a group's towers come in (1 to this).</summary>
     public const int Ranks = 3;
 
-    /// <summary>The player's colour-blind-safe look, set by the window from the settings each frame.</summary>
-    public static bool ColourBlindSafe { get; set; }
+    /// <summary>The player's colour-blind-safe look in the world being drawn (the current one), as its window says.</summary>
+    public static bool ColourBlindSafe => Roost.Platform.World.Current?.Services.Get<WindowFacts>()?.ColourBlindSafe == true;
 
     /// <summary>The group's colour in the look in use, as 0xRRGGBBAA; a neutral grey for no group.</summary>
     public static uint Colour(TowerGroup group) => ColourBlindSafe ? SafeColour(group) : StandardColour(group);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text.Json;
 using Roost.Desktop.Cli;
 using Roost.Desktop.Hosting;
@@ -8,9 +9,10 @@ using Roost.Platform;
 namespace Roost.Desktop.Balance;
 
 /// <summary>
-/// <c>--balance N</c>: N seeded autoplay games, each in a process of its own, then a report folder of tables
-/// and plots. Processes rather than threads because the game's managers and single instances are class-wide
-/// statics: two worlds in one process would reach each other's managers.
+/// <c>--balance N</c>: N seeded autoplay games, each in a world of its own, then a report folder of tables and
+/// plots. Every world keeps its own managers, so the games play on threads of this process by default
+/// (<c>--workers processes</c>: a process each). The two ways write the same report; threads took a little
+/// less wall time here and a quarter less processor time.
 /// </summary>
 public static class BalanceRun
 {
@@ -60,7 +62,13 @@ public static class BalanceRun
         ];
 
         var clock = Stopwatch.StartNew();
-        var outcomes = PlayAll(all, options, jobs, output);
+        // Games on threads share one heap: collections that stop them all at once cost less in all than
+        // background ones racing every thread's allocations.
+        var latency = GCSettings.LatencyMode;
+        if (options.Workers == BalanceWorkers.Threads) GCSettings.LatencyMode = GCLatencyMode.Batch;
+        Outcome[] outcomes;
+        try { outcomes = PlayAll(all, options, jobs, output); }
+        finally { GCSettings.LatencyMode = latency; }
         clock.Stop();
 
         foreach (var failed in outcomes.Where(o => o.Result is null))
@@ -118,7 +126,26 @@ public static class BalanceRun
         return outcomes;
     }
 
-    private static async Task<Outcome> PlayOne(Job job, LaunchOptions options, CancellationToken token)
+    private static Task<Outcome> PlayOne(Job job, LaunchOptions options, CancellationToken token)
+        => options.Workers == BalanceWorkers.Threads ? Task.Run(() => PlayOnThread(job, options), token) : PlayInProcess(job, options, token);
+
+    private static Outcome PlayOnThread(Job job, LaunchOptions options)
+    {
+        var error = new StringWriter();
+        var player = new BalancePlayer(options.Bot, options.Videos, Math.Max(1, job.Days));
+        try
+        {
+            return BalanceWorker.Play(job.Seed, job.Seconds, error, player) is { } result
+                ? new Outcome(job, result, "")
+                : new Outcome(job, null, error.ToString().Trim());
+        }
+        catch (Exception e)
+        {
+            return new Outcome(job, null, e.Message);
+        }
+    }
+
+    private static async Task<Outcome> PlayInProcess(Job job, LaunchOptions options, CancellationToken token)
     {
         var (seed, seconds) = (job.Seed, job.Seconds);
         var info = WorkerProcess.StartInfo([

@@ -78,18 +78,24 @@ public static class CommandLine
 
         var balance = new Option<int>("--balance")
         {
-            Description = $"Play N seeded autoplay games headless, each in its own process, and write a report folder of tables and plots (with --seconds, default {BalanceRun.DefaultSeconds} each; --seed, the first seed, default {BalanceRun.DefaultSeed}).",
+            Description = $"Play N seeded autoplay games headless, each in a world of its own, and write a report folder of tables and plots (with --seconds, default {BalanceRun.DefaultSeconds} each; --seed, the first seed, default {BalanceRun.DefaultSeed}).",
             HelpName = "N",
             CustomParser = Whole,
         };
         var outDir = new Option<string>("--out") { Description = $"Folder of the --balance report (default ./{BalanceRun.DefaultFolder}).", HelpName = "DIR" };
         var jobs = new Option<int>("--jobs") { Description = "With --balance: runs played at once (default: one per processor).", HelpName = "N", CustomParser = Whole };
+        var workers = new Option<BalanceWorkers>("--workers")
+        {
+            Description = "With --balance: where the runs play, threads of this process (the default) or processes, one a run.",
+            HelpName = "threads|processes",
+            CustomParser = r => Named(r, WorkerNames, BalanceWorkers.Threads),
+        };
         var balanceWorker = new Option<bool>(BalanceWorker.Flag) { Hidden = true };
 
         var root = new RootCommand("Roost: merge towers, defend the chicken.")
         {
             dataDir, seed, frames, screenshot, hold, fps, headless, seconds, report, autoplay, verbose, scene, export, import,
-            balance, outDir, jobs, balanceWorker, bot, videos, days, record, replay,
+            balance, outDir, jobs, workers, balanceWorker, bot, videos, days, record, replay,
         };
 
         var parsed = root.Parse(args);
@@ -127,13 +133,14 @@ public static class CommandLine
                 Balance = Given(parsed, balance) ? parsed.GetValue(balance) : null,
                 Out = parsed.GetValue(outDir),
                 Jobs = Given(parsed, jobs) ? parsed.GetValue(jobs) : null,
+                Workers = Given(parsed, workers) ? parsed.GetValue(workers) : BalanceWorkers.Threads,
                 BalanceWorker = parsed.GetValue(balanceWorker),
                 Record = parsed.GetValue(record),
                 Replay = parsed.GetValue(replay),
             };
             problems.AddRange(CheckReplay(options, Given(parsed, seconds) || Given(parsed, frames) || Given(parsed, seed) || Given(parsed, scene)));
             problems.AddRange(Check(options, Given(parsed, seconds), Given(parsed, fps)));
-            problems.AddRange(CheckBalance(options, Given(parsed, frames) || Given(parsed, fps) || Given(parsed, scene)));
+            problems.AddRange(CheckBalance(options, Given(parsed, frames) || Given(parsed, fps) || Given(parsed, scene) || Given(parsed, headless) || Given(parsed, autoplay) || Given(parsed, verbose), Given(parsed, workers)));
         }
 
         if (problems.Count == 0) return new CommandLineResult(options, 0);
@@ -145,12 +152,13 @@ public static class CommandLine
         return new CommandLineResult(null, UsageExitCode);
     }
 
-    private static IEnumerable<string> CheckBalance(LaunchOptions o, bool runFlagGiven)
+    private static IEnumerable<string> CheckBalance(LaunchOptions o, bool runFlagGiven, bool workersGiven)
     {
         if (o.Balance is not { } runs)
         {
             if (o.Out is not null) yield return "--out only applies to --balance.";
             if (o.Jobs is not null) yield return "--jobs only applies to --balance.";
+            if (workersGiven) yield return "--workers only applies to --balance.";
             if (o.Days is not null && !o.BalanceWorker) yield return "--days only applies to --balance.";
             yield break;
         }
@@ -163,7 +171,7 @@ public static class CommandLine
         // Each run plays in a store of its own in memory, so nothing a window or a save would use applies.
         if (o.DataDir is not null) yield return "--balance never touches a save: leave out --data-dir.";
         if (runFlagGiven || o.Screenshot is not null || o.Hold || o.Report || o.Export is not null || o.Import is not null || o.BalanceWorker)
-            yield return "--balance takes only --seconds, --seed, --out, --jobs, --days, --bot and --videos.";
+            yield return "--balance takes only --seconds, --seed, --out, --jobs, --workers, --days, --bot and --videos.";
     }
 
     private static IEnumerable<string> CheckReplay(LaunchOptions o, bool runFlagGiven)
@@ -185,8 +193,17 @@ public static class CommandLine
     {
         var text = Token(result);
         if (text is not null && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
-        result.AddError($"{OptionName(result)} needs a whole number, not '{text}'.");
+        // Digits that do not fit are a whole number all the same: the limit is what to say.
+        result.AddError(IsDigits(text)
+            ? $"{OptionName(result)} takes a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'."
+            : $"{OptionName(result)} needs a whole number, not '{text}'.");
         return 0;
+    }
+
+    private static bool IsDigits(string? text)
+    {
+        var digits = text is { Length: > 1 } && text[0] is '+' or '-' ? text[1..] : text;
+        return digits is { Length: > 0 } && digits.All(char.IsAsciiDigit);
     }
 
     private static double Number(ArgumentResult result)
@@ -213,6 +230,13 @@ public static class CommandLine
         ["never"] = VideoPolicy.Never,
         ["when-free"] = VideoPolicy.WhenFree,
         ["always"] = VideoPolicy.Always,
+    };
+
+    /// <summary>The names <c>--workers</c> takes.</summary>
+    public static readonly IReadOnlyDictionary<string, BalanceWorkers> WorkerNames = new Dictionary<string, BalanceWorkers>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["threads"] = BalanceWorkers.Threads,
+        ["processes"] = BalanceWorkers.Processes,
     };
 
     /// <summary>The name <c>--bot</c> or <c>--videos</c> reads as <paramref name="value"/>.</summary>
@@ -269,6 +293,7 @@ public static class CommandLine
         }
         if (o.Headless)
         {
+            if (secondsGiven && o.Frames is not null) yield return "--frames and --seconds both say how long a headless run is: give one of them.";
             if (fpsGiven) yield return "--fps only applies to the window.";
             if (o.Hold) yield return "--hold only applies to the window.";
         }

@@ -1,3 +1,5 @@
+using Roost.Desktop.Balance;
+
 namespace Roost.Desktop.Cli;
 
 /// <summary>What the player (or a script) asked for on the command line.</summary>
@@ -65,6 +67,9 @@ public sealed record LaunchOptions
 
     /// <summary>Balance runs played at once; as many as there are processors (at most the runs) when null.</summary>
     public int? Jobs { get; init; }
+
+    /// <summary>Where the balance runs play: threads of this process (the default) or a process each.</summary>
+    public BalanceWorkers Workers { get; init; } = BalanceWorkers.Threads;
 
     /// <summary>This process plays one run of a balance report and prints its result (set by the report, not by hand).</summary>
     public bool BalanceWorker { get; init; }

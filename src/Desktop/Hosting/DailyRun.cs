@@ -40,8 +40,8 @@ public sealed class DailyRun : IDisposable
     /// <summary>True once the challenge's time is up or the player left the level.</summary>
     public bool Over => World.Time.Time >= DailyChallenge.Seconds || World.Scene.Name != BattleContent.SceneName;
 
-    /// <summary>Starts the challenge of <paramref name="now"/>'s day with the preferences of <paramref name="player"/>; lines go to <paramref name="log"/>.</summary>
-    public static DailyRun Begin(SettingsStore player, DateTime now, Log log, LaunchOptions options)
+    /// <summary>Starts the challenge of <paramref name="now"/>'s day with the preferences of <paramref name="player"/> and the player's ad settings <paramref name="ads"/> (the shipped ones when none); lines go to <paramref name="log"/>.</summary>
+    public static DailyRun Begin(SettingsStore player, DateTime now, Log log, LaunchOptions options, AdSettings? ads = null)
     {
         ArgumentNullException.ThrowIfNull(player);
         var day = DailyChallenge.DayOf(now);
@@ -56,7 +56,7 @@ public sealed class DailyRun : IDisposable
         store.Flush();
         var seed = DailyChallenge.SeedOf(day);
         var world = new World(store, log, seed) { CatchHookErrors = true };
-        world.Ads = new SimulatedAdNetwork(AdSettings.Active.network);
+        (ads ?? AdSettings.Defaults()).UseIn(world);
         GameContent.Register(world);
         var recorder = ReplayRun.StartRecording(world, options with { Seed = seed, Scene = BattleContent.SceneName }, DailyKind);
         recorder.Recording.Notes[LevelShelf.DayNote] = day;

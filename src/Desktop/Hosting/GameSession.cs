@@ -120,8 +120,7 @@ public sealed class GameSession : IDisposable
         var world = ReplayPlayer.NewWorld(recording, log);
         world.CatchHookErrors = true;
         var ads = recording.Note(ReplayRun.AdsNote) is { } text ? Json.Read(text, GameJson.Files.AdSettings) ?? AdSettings.Defaults() : AdSettings.Defaults();
-        AdSettings.Active = ads;
-        world.Ads = new SimulatedAdNetwork(ads.network);
+        ads.UseIn(world);
         GameContent.Register(world);
         return new GameSession(world, log, null, logFile, recording.Scene);
     }
@@ -131,8 +130,7 @@ public sealed class GameSession : IDisposable
     private static void UseAdSettings(World world, AdSettings ads, LaunchOptions options)
     {
         if (options.Headless && ads.network.viewing == AdViewingOutcome.Watch) ads.network.viewing = AdViewingOutcome.Complete;
-        AdSettings.Active = ads;
-        world.Ads = new SimulatedAdNetwork(ads.network);
+        ads.UseIn(world);
     }
 
     private static void Say(TextWriter console, string line)
@@ -150,16 +148,28 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(dir);
-            using (NewFile.Create(Path.Combine(dir, $".roost-probe-{NewFile.RandomPart()}"), FileOptions.DeleteOnClose)) { }
-            return null;
         }
         catch (PathTooLongException)
         {
             return "the path is too long";
         }
+        // The runtime's words for a folder that cannot be made speak of a file; the folder is what is meant.
+        catch (Exception e) when (e is UnauthorizedAccessException)
+        {
+            return "there is no write access to make it";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            return "it cannot be made there" + (e is FileNotFoundException or DirectoryNotFoundException ? "" : $" ({e.Message.TrimEnd('.')})");
+        }
+        try
+        {
+            using (NewFile.Create(Path.Combine(dir, $".roost-probe-{NewFile.RandomPart()}"), FileOptions.DeleteOnClose)) { }
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return e.Message.TrimEnd('.');
+            return e is UnauthorizedAccessException ? "there is no write access to it" : $"nothing can be written in it ({e.Message.TrimEnd('.')})";
         }
     }
 

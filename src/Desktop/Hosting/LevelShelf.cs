@@ -49,6 +49,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     private readonly Dictionary<string, ReplayRecording> _recent = new(StringComparer.Ordinal);
     private readonly Queue<string> _recentOrder = new();
     private readonly Dictionary<string, Task> _writes = new(StringComparer.Ordinal);
+    private readonly List<Task> _deletes = new();
     private Scene? _watchedScene;
     private CombatStats? _stats;
     private LevelRecord? _ended;
@@ -338,7 +339,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
             var path = Path.Combine(Folder, gone.Id);
             var write = _writes.TryGetValue(gone.Id, out var w) ? w : Task.CompletedTask;
             _writes.Remove(gone.Id);
-            write.ContinueWith(_ => NewFile.DeleteQuietly(path), TaskScheduler.Default);
+            _deletes.Add(write.ContinueWith(_ => NewFile.DeleteQuietly(path), TaskScheduler.Default));
         }
     }
 
@@ -389,5 +390,8 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         if (_stats is not null) _stats.LevelEnded -= OnLevelEnded;
         foreach (var write in _writes.Values) write.Wait();
         _writes.Clear();
+        // A file made way for is gone once the shelf is put away, as the list says.
+        Task.WaitAll(_deletes);
+        _deletes.Clear();
     }
 }

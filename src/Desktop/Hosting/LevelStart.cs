@@ -26,12 +26,13 @@ public static class LevelStart
         var draws = old.Random.Draws;
         var clock = new LocalClock(old.Clock.Now, old.Clock.Culture);
         var follows = old.Clock.FollowsFrames;
+        var ads = AdSettings.Of(old);
         // The scene's end writes what it keeps into the store, which the next world takes as it then stands.
         old.Dispose();
         var world = new World(old.Settings, session.Log, seed, clock) { CatchHookErrors = true };
         world.Random.Restore(seed, draws);
         if (follows) clock.FollowFrames(world.Time);
-        world.Ads = new SimulatedAdNetwork(AdSettings.Active.network);
+        ads.UseIn(world);
         GameContent.Register(world);
         session.Continue(world);
         var recorder = ReplayRun.StartRecording(world, options with { Scene = BattleContent.SceneName }, LevelShelf.LevelKind);

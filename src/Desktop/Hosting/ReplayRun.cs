@@ -43,7 +43,7 @@ public static class ReplayRun
         // The auto player is played again, not its pointer: its kind and its videos make the same moves.
         notes[BotNote] = options.Bot.ToString();
         notes[VideosNote] = options.Videos.ToString();
-        notes[AdsNote] = Json.Write(AdSettings.Active, GameJson.Files.AdSettings);
+        notes[AdsNote] = Json.Write(AdSettings.Of(world), GameJson.Files.AdSettings);
         return recorder;
     }
 

@@ -21,8 +21,14 @@ public static class SaveTransfer
             {
                 if (FileSettingsStore.ReadProblem(save, SaveKeys) is { } problem)
                     return Refuse(error, $"{save} does not read as a save ({problem}); nothing was exported.");
-                CopyIntoPlace(save, Path.GetFullPath(target));
-                output.WriteLine($"roost: the save {save} was copied to {Path.GetFullPath(target)}.");
+                var to = Path.GetFullPath(target);
+                if (ExportProblem(to) is { } why) return Refuse(error, $"the save could not be exported to {to}: {why}.");
+                try { CopyIntoPlace(save, to); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return Refuse(error, $"the save could not be exported to {to}: {(e is UnauthorizedAccessException ? "there is no write access there" : e.Message.TrimEnd('.'))}.");
+                }
+                output.WriteLine($"roost: the save {save} was copied to {to}.");
                 return 0;
             }
             // A save that holds no player the game can read would start a new one, and the save it replaced
@@ -44,6 +50,16 @@ public static class SaveTransfer
         {
             return Refuse(error, e.Message);
         }
+    }
+
+    // What stands in the way of a file at the path, said in the player's words rather than of the temporary file
+    // written beside it.
+    private static string? ExportProblem(string to)
+    {
+        if (Directory.Exists(to)) return "that is a folder; name a file in it";
+        var folder = Path.GetDirectoryName(to);
+        if (folder is not null && !Directory.Exists(folder)) return $"the folder {folder} does not exist";
+        return null;
     }
 
     // Written beside the target as a new file under a random name and renamed over it, so an export cut short

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Roost.Desktop.Art;
 using Roost.Desktop.Rendering;
 using tovik.character;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Rigs;
 
@@ -27,8 +28,6 @@ public sealed class BulletRigs : IRigFamily
             registry.Add(ArtNames.BulletRig(group), (in RigDrawing d) => Draw(d, g));
         }
     }
-
-    private static Color C(uint rgba, in RigDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static void Draw(in RigDrawing d, TowerGroup group)
     {

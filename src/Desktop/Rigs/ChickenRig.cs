@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Roost.Desktop.Rendering;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Rigs;
 
@@ -12,8 +13,6 @@ public sealed class ChickenRig : IRigFamily
 {
     /// <inheritdoc />
     public void Register(RigRegistry registry) => registry.Add(ArtNames.ChickenRig, Draw);
-
-    private static Color C(uint rgba, in RigDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static void Draw(in RigDrawing d)
     {

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Roost.Desktop.Art;
 using Roost.Desktop.Rendering;
 using tovik.character;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Rigs;
 
@@ -305,8 +306,6 @@ public sealed class EnemyRigs : IRigFamily
         var mixed = wash is { } w && amount > 0f ? Palette.Mix(c, w, amount) : c;
         return Palette.Fade(mixed, alpha);
     }
-
-    private static Color C(uint rgba, in RigDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     private static Vector2 Dir(float radians) => new(MathF.Cos(radians), MathF.Sin(radians));
 

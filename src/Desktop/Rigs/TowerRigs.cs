@@ -3,6 +3,7 @@ using Raylib_cs;
 using Roost.Desktop.Art;
 using Roost.Desktop.Rendering;
 using tovik.character;
+using static Roost.Desktop.Art.ArtColour;
 
 namespace Roost.Desktop.Rigs;
 
@@ -34,8 +35,6 @@ public sealed class TowerRigs : IRigFamily
 
     /// <summary>Where the rig is in its animation: the idle's breath, or how far the shot is.</summary>
     private readonly record struct Pose(float Breath, float Shot, bool Shooting);
-
-    private static Color C(uint rgba, in RigDrawing d) => Palette.Tinted(rgba, d.Tint);
 
     /// <summary>A turret's paints: its group's colour in three shades and the gunmetal of its barrels.</summary>
     private readonly record struct Shades(Color Body, Color Dark, Color Light, Color Metal, Color MetalLight);

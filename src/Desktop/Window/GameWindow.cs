@@ -32,8 +32,9 @@ public static class GameWindow
     {
         var log = session.Log;
         using var stop = new StopRequest();
-        // The window library's warnings repeat what the game says itself (no sound device); --verbose shows them.
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        // The window library writes its lines to stdout, which is the report's; its warnings repeat what the game
+        // says itself (no sound device), so even --verbose leaves them out.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)Platform.Camera.CanvasWidth, (int)Platform.Camera.CanvasHeight, Title);
         var sizedFor = new GameSettings(session.World.Settings).UiScale;
@@ -79,7 +80,7 @@ public static class GameWindow
                     sizedFor = settings.UiScale;
                     SizeWindow(sizedFor);
                 }
-                SettingsPanel.ScaleRoom = fullScreen ? 100 : ScaleRoom();
+                WindowFacts.Of(world).ScaleRoom = fullScreen ? 100 : ScaleRoom();
                 var fit = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), settings.UiScale / 100f);
                 // The auto player moves the pointer itself; the mouse would fight it.
                 if (!options.Autoplay && !desk.Watching) InputBridge.Feed(world.Input, fit);
@@ -89,11 +90,12 @@ public static class GameWindow
                     Raylib.ToggleBorderlessWindowed();
                     fullScreen = settings.FullScreen;
                 }
-                TowerLooks.ColourBlindSafe = settings.ColourBlind;
                 // A faster level steps whole frames more often; the auto player keeps its own pace.
                 if (!desk.DrawnFrame(Raylib.GetFrameTime())) GameSpeed.DrawnFrame(world, Raylib.GetFrameTime(), options.Autoplay);
                 sound.PlayFrame(desk.Shown);
 
+                // The look is the player's, in a replay or a challenge shown too.
+                WindowFacts.Of(desk.Shown).ColourBlindSafe = settings.ColourBlind;
                 if (target.Fit(fit))
                 {
                     renderer.RenderScale = target.Scale;

@@ -116,7 +116,7 @@ public sealed class WatchDesk : IDailyHost, IDisposable
         if (_dailyAsked)
         {
             _dailyAsked = false;
-            _daily = DailyRun.Begin(_session.World.Settings, _session.World.Clock.Now, _session.Log, _options);
+            _daily = DailyRun.Begin(_session.World.Settings, _session.World.Clock.Now, _session.Log, _options, AdSettings.Of(_session.World));
             return true;
         }
         if (_daily is not { Over: true } daily) return false;

@@ -30,8 +30,15 @@ public sealed class AdSettings
     public string testDeviceId = "";
     public SimulatedAdSettings network = new();
 
-    /// <summary>The settings the level's content reads; the host may replace them before the level loads.</summary>
-    public static AdSettings Active { get; set; } = Defaults();
+    /// <summary>The settings <paramref name="world"/>'s level content reads: those its host gave it, else the shipped ones.</summary>
+    public static AdSettings Of(World world) => world.Services.GetOrAdd(Defaults);
+
+    /// <summary>Gives <paramref name="world"/> these settings and a simulated network that behaves as they say, before its level loads.</summary>
+    public void UseIn(World world)
+    {
+        world.Services.Set(this);
+        world.Ads = new SimulatedAdNetwork(network);
+    }
 
     /// <summary>The shipped settings.</summary>
     public static AdSettings Defaults() => Json.Read(ShippedText(), GameJson.Files.AdSettings) ?? new AdSettings();

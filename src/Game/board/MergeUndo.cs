@@ -19,8 +19,6 @@ public sealed class MergeUndo : Component
     /// <summary>Log lines scripts driving the window look for.</summary>
     public const string OfferedLine = "Undo offered", UndoneLine = "Merge undone", RefusedLine = "Undo refused: ", WithdrawnLine = "Undo withdrawn: ";
 
-    private static MergeUndo? instance;
-
     public float offerSeconds = DefaultOfferSeconds;
 
     [NonSerialized] private Offered? _offer;
@@ -33,7 +31,7 @@ public sealed class MergeUndo : Component
         Tower Merged, int MergedLevel, UnitInformation Moving, UnitInformation Staying,
         Tower Prefab, Vector3 MovingAim, WaveDetail? Wave);
 
-    public static MergeUndo? Instance => ManagerLookup.Find(ref instance);
+    public static MergeUndo? Instance => ManagerLookup.Find<MergeUndo>();
 
     /// <summary>Why the last merge cannot be undone now, or <see cref="UndoRefusal.None"/>.</summary>
     public UndoRefusal Refusal => _offer is { } offer && _closed == UndoRefusal.None ? Check(offer) : _closed;

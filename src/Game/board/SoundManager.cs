@@ -4,19 +4,17 @@ using Roost.Platform;
 /// <summary>Plays the merge sound.</summary>
 public class SoundManager : Component
 {
-    private static SoundManager? instance;
-
     [NonSerialized] public AudioSource? aus;
     public SoundClip? mergeClip;
 
-    public static SoundManager? Instance => ManagerLookup.Find(ref instance);
+    public static SoundManager? Instance => ManagerLookup.Find<SoundManager>();
 
     protected override void OnFirstFrame()
     {
         aus = SceneObject.AddComponent<AudioSource>();
         aus.loop = false;
         aus.playOnAwake = false;
-        instance = this;
+        World.Services.Set(this);
     }
 
     public void SoundMerge() => aus?.PlayOnce(mergeClip);

@@ -4,13 +4,11 @@ using Roost.Platform;
 /// <summary>The selection marker of the board: shown at a point, hidden again.</summary>
 public class TowerSelection : Component
 {
-    private static TowerSelection? instance;
-
     public CircleControl? circleControl;
 
-    public static TowerSelection? Instance => ManagerLookup.Find(ref instance);
+    public static TowerSelection? Instance => ManagerLookup.Find<TowerSelection>();
 
-    protected override void OnFirstFrame() => ManagerLookup.Claim(ref instance, this, surviveSceneLoads: true);
+    protected override void OnFirstFrame() => ManagerLookup.Claim(this, surviveSceneLoads: true);
 
     public void ShowCicleControl(Vector3 pos)
     {

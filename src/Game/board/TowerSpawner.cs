@@ -9,13 +9,11 @@ public class TowerSpawner : Component
     /// <summary>Seconds an automatic merge waits before the tower starts moving.</summary>
     public const float AutoMergeDelay = 0.5f;
 
-    private static TowerSpawner? instance;
-
     public List<Pedestal> spawnPedestal = new();
     public bool autoMerge;
     public float mergeSpeed = 0.1f;
 
-    public static TowerSpawner? Instance => ManagerLookup.Find(ref instance);
+    public static TowerSpawner? Instance => ManagerLookup.Find<TowerSpawner>();
 
     [NonSerialized] private long _freeSeenAt = -1;
     [NonSerialized] private List<Pedestal>? _freeSeenIn;

@@ -12,8 +12,6 @@ using Roost.Platform;
 /// </summary>
 public class DamageManager : Component
 {
-    private static DamageManager? instance;
-
     // Towers deal a handful of distinct amounts, so their texts are made once and reused.
     private const int TextCacheLimit = 512;
 
@@ -48,7 +46,7 @@ public class DamageManager : Component
     [NonSerialized] private float _fontSize;
     [NonSerialized] private float _cover = float.PositiveInfinity;
 
-    public static DamageManager? Instance => ManagerLookup.Find(ref instance);
+    public static DamageManager? Instance => ManagerLookup.Find<DamageManager>();
 
     /// <summary>Hits that found no room for a number of their own.</summary>
     public int Crowded { get; private set; }

@@ -6,8 +6,6 @@ using tovik.character;
 /// <summary>Owns the bullet pool every tower draws from; bullets join it and never leave.</summary>
 public class TowerManager : Component
 {
-    private static TowerManager? instance;
-
     public Database? data;
     public UnitInformation unit = new();
     public SceneObject? tileMap;
@@ -15,11 +13,11 @@ public class TowerManager : Component
     public bool isBuilding;
     public List<Bullet> poolObjects = new();
 
-    public static TowerManager? Instance => ManagerLookup.Find(ref instance);
+    public static TowerManager? Instance => ManagerLookup.Find<TowerManager>();
 
     protected override void OnFirstFrame()
     {
-        ManagerLookup.Claim(ref instance, this, surviveSceneLoads: false);
+        ManagerLookup.Claim(this, surviveSceneLoads: false);
         poolObjects = new List<Bullet>();
     }
 }

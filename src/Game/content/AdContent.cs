@@ -26,7 +26,7 @@ public static class AdContent
     public static void Build(World w, Transform hudRoot, GamePlay hud, UIManager menus)
     {
         var adsObject = w.CreateObject("AdController");
-        adsObject.AddComponent<AdController>().Configure(AdSettings.Active);
+        adsObject.AddComponent<AdController>().Configure(AdSettings.Of(w));
         w.CreateObject("AnalyticController").AddComponent<AnalyticController>();
         var presenter = w.CreateObject("RewardAdUIController").AddComponent<RewardAdUIController>();
         presenter.adBlockPanel = menus.adBlockPanel;
@@ -43,10 +43,10 @@ public static class AdContent
         var button = o.AddComponent<Button>();
         button.size = new Vector2(90, 52);
         button.color = color;
-        var title = HudContent.AddLabel(w, o.Transform, "Label", new(0f, 10f), 18f, new(86, 24), caption);
+        var title = Widgets.Label(w, o.Transform, "Label", new(0f, 10f), 18f, new(86, 24), caption);
         title.color = 0x1E1E2EFF;
         title.outline = false;
-        var time = HudContent.AddLabel(w, o.Transform, "TimeText", new(0f, -13f), 16f, new(86, 20),
+        var time = Widgets.Label(w, o.Transform, "TimeText", new(0f, -13f), 16f, new(86, 20),
             kind is null ? "1 / LV" : PowerUpButton.OfferText);
         time.color = 0x1E1E2EFF;
         time.outline = false;
@@ -74,24 +74,24 @@ public static class AdContent
 
         var screen = w.CreateObject("Screen", root.Transform);
         ModalPanel.Make(screen);
-        HudContent.AddShade(screen, 0x14141CFF);
+        Widgets.Shade(screen, 0x14141CFF);
 
         var card = w.CreateObject("Video", screen.Transform);
         card.Transform.LocalPosition = new Vector3(0f, 60f, 0f);
-        HudContent.AddRounded(card, new Vector2(460, 300), 0x2E3A59FF, 16f);
-        var sponsored = HudContent.AddLabel(w, card.Transform, "Sponsored", new(0f, 110f), 18f, new(420, 26), "SPONSORED VIDEO");
+        Widgets.Rounded(card, new Vector2(460, 300), 0x2E3A59FF, 16f);
+        var sponsored = Widgets.Label(w, card.Transform, "Sponsored", new(0f, 110f), 18f, new(420, 26), "SPONSORED VIDEO");
         sponsored.color = 0xF2C14EFF;
-        HudContent.AddLabel(w, card.Transform, "Title", new(0f, 20f), 40f, new(420, 60), "Roost");
-        HudContent.AddLabel(w, card.Transform, "Line", new(0f, -40f), 24f, new(420, 34), "Merge towers, guard the chicken.");
+        Widgets.Label(w, card.Transform, "Title", new(0f, 20f), 40f, new(420, 60), "Roost");
+        Widgets.Label(w, card.Transform, "Line", new(0f, -40f), 24f, new(420, 34), "Merge towers, guard the chicken.");
 
         var barBack = w.CreateObject("ProgressBack", screen.Transform);
         barBack.Transform.LocalPosition = new Vector3(0f, -120f, 0f);
-        HudContent.AddRounded(barBack, new Vector2(460, 12), 0xFFFFFF33, 6f);
-        var fill = HudContent.AddRounded(w.CreateObject("Progress", barBack.Transform), new Vector2(460, 12), 0xF2C14EFF, 6f);
+        Widgets.Rounded(barBack, new Vector2(460, 12), 0xFFFFFF33, 6f);
+        var fill = Widgets.Rounded(w.CreateObject("Progress", barBack.Transform), new Vector2(460, 12), 0xF2C14EFF, 6f);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         presenter.progress = fill;
-        presenter.countdownText = HudContent.AddLabel(w, screen.Transform, "Countdown", new(0f, -160f), 24f, new(420, 34));
+        presenter.countdownText = Widgets.Label(w, screen.Transform, "Countdown", new(0f, -160f), 24f, new(420, 34));
 
         var closeObject = w.CreateObject("CloseButton", screen.Transform);
         closeObject.Transform.LocalPosition = new Vector3(CloseX, CloseY, 0f);
@@ -100,7 +100,7 @@ public static class AdContent
         close.color = 0xDDDDDDFF;
         close.onClick.Bind(presenter, nameof(SponsoredBreak.CloseBreak));
         closeObject.AddComponent<KeyShortcut>().keys = GameSettings.Keys(w, KeyAction.Back);
-        var closeLabel = HudContent.AddLabel(w, closeObject.Transform, "Label", Vector2.Zero, 24f, new(110, 30), "CLOSE");
+        var closeLabel = Widgets.Label(w, closeObject.Transform, "Label", Vector2.Zero, 24f, new(110, 30), "CLOSE");
         closeLabel.color = 0x1E1E2EFF;
         closeLabel.outline = false;
 
@@ -118,8 +118,8 @@ public static class AdContent
     {
         var notice = w.CreateObject("NoRewardNotice", parent);
         notice.Transform.LocalPosition = new Vector3(0f, NoticeY, 0f);
-        HudContent.AddRounded(notice, new Vector2(400, 52), 0x1E1E2EE6, 14f);
-        var line = HudContent.AddLabel(w, notice.Transform, "Text", Vector2.Zero, 24f, new(380, 34), SponsoredBreak.NoRewardText);
+        Widgets.Rounded(notice, new Vector2(400, 52), 0x1E1E2EE6, 14f);
+        var line = Widgets.Label(w, notice.Transform, "Text", Vector2.Zero, 24f, new(380, 34), SponsoredBreak.NoRewardText);
         line.color = 0xF08A6CFF;
         notice.SetActive(false);
         return notice;

@@ -38,6 +38,7 @@ public static class BattleContent
 
     public static void Build(World w)
     {
+        LevelManagers.Watch(w);
         var (database, _) = CatalogueContent.Build(w);
         if (database.towerPrefabs.Count == 0) database.towerPrefabs = TowerTemplates.Create(database.towerData);
 

@@ -156,8 +156,8 @@ public static class BoardContent
         var preview = root.AddComponent<MergePreview>();
         preview.spawner = spawner;
         var card = w.CreateObject("Card", root.Transform);
-        HudContent.AddRounded(card, new Vector2(270, 62), 0x1E1E2EE6, 10f);
-        var text = HudContent.AddLabel(w, card.Transform, "Text", Vector2.Zero, 15f, new Vector2(258, 54));
+        Widgets.Rounded(card, new Vector2(270, 62), 0x1E1E2EE6, 10f);
+        var text = Widgets.Label(w, card.Transform, "Text", Vector2.Zero, 15f, new Vector2(258, 54));
         text.color = 0xF2C14EFF;
         preview.card = card;
         preview.text = text;
@@ -188,14 +188,10 @@ public static class BoardContent
         bin.number = NumberTemplate("SellNumber", 0xF2C14EFF);
 
         var plate = w.CreateObject("Plate", root.Transform);
-        bin.face = HudContent.AddRounded(plate, SellPlate, SellBin.RestColour, 12f);
-        var coin = w.CreateObject("Coin", plate.Transform);
+        bin.face = Widgets.Rounded(plate, SellPlate, SellBin.RestColour, 12f);
         // Under a canvas in the world, positions are world units and sizes canvas units.
-        coin.Transform.LocalPosition = new Vector3((-SellPlate.X / 2f + 22f) / 54f, 0f, 0f);
-        var coinLook = coin.AddComponent<Image>();
-        coinLook.sprite = new Sprite(ArtNames.IconGold, new Vector2(22, 22));
-        coinLook.SetNativeSize();
-        var text = HudContent.AddLabel(w, plate.Transform, "Text", new Vector2(12f / 54f, 0f), 18f, new Vector2(SellPlate.X - 44f, 28f));
+        Widgets.Icon(w, plate.Transform, "Coin", ArtNames.IconGold, new Vector2((-SellPlate.X / 2f + 22f) / 54f, 0f), 22f);
+        var text = Widgets.Label(w, plate.Transform, "Text", new Vector2(12f / 54f, 0f), 18f, new Vector2(SellPlate.X - 44f, 28f));
         text.color = 0xFFF1BFFF;
         bin.plate = plate;
         bin.text = text;

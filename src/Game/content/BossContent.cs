@@ -21,10 +21,10 @@ public static class BossContent
         ribbonImage.sprite = new Sprite(ArtNames.BannerRibbon, new Vector2(440, 130));
         ribbonImage.SetNativeSize();
         ribbonImage.color = 0;
-        hud.bossTxt = HudContent.AddLabel(w, parent, "BossText", new(hud.limitX, 0f), 64f, new(420, 80));
+        hud.bossTxt = Widgets.Label(w, parent, "BossText", new(hud.limitX, 0f), 64f, new(420, 80));
         hud.bossTxt.color = 0xFFE3A3FF;
         // A child of the banner's word, so it rides in and out with it.
-        hud.bossNameTxt = HudContent.AddLabel(w, hud.bossTxt.Transform, "BossName", new(0f, -38f), 22f, new(400, 30));
+        hud.bossNameTxt = Widgets.Label(w, hud.bossTxt.Transform, "BossName", new(0f, -38f), 22f, new(400, 30));
         var backing = ribbon.AddComponent<BannerBacking>();
         backing.label = hud.bossTxt;
         backing.image = ribbonImage;
@@ -41,7 +41,7 @@ public static class BossContent
         bar.lowerEdge = (BarAt.Y - BarSize.Y / 2f) / 54f;
         var root = w.CreateObject("Frame", holder.Transform);
         bar.root = root;
-        HudContent.AddRounded(root, BarSize, Backing, 9f);
+        Widgets.Rounded(root, BarSize, Backing, 9f);
         var inner = BarSize - new Vector2(6f, 6f);
         bar.trail = Strip(w, root.Transform, "Trail", inner, TrailGold);
         bar.fill = Strip(w, root.Transform, "Fill", inner, BarRed);
@@ -51,9 +51,9 @@ public static class BossContent
         var crownImage = crown.AddComponent<Image>();
         crownImage.sprite = new Sprite(ArtNames.ProgressBoss, new Vector2(26, 18));
         crownImage.SetNativeSize();
-        bar.nameTxt = HudContent.AddLabel(w, root.Transform, "Name", new(-BarSize.X / 4f + 10f, 0f), 18f, new(BarSize.X / 2f - 20f, 24f));
+        bar.nameTxt = Widgets.Label(w, root.Transform, "Name", new(-BarSize.X / 4f + 10f, 0f), 18f, new(BarSize.X / 2f - 20f, 24f));
         bar.nameTxt.align = TextAlign.Left;
-        bar.hpTxt = HudContent.AddLabel(w, root.Transform, "HitPoints", new(BarSize.X / 4f - 8f, 0f), 18f, new(BarSize.X / 2f - 16f, 24f));
+        bar.hpTxt = Widgets.Label(w, root.Transform, "HitPoints", new(BarSize.X / 4f - 8f, 0f), 18f, new(BarSize.X / 2f - 16f, 24f));
         bar.hpTxt.align = TextAlign.Right;
         root.SetActive(false);
     }
@@ -61,7 +61,7 @@ public static class BossContent
     private static Image Strip(World w, Transform parent, string name, Vector2 size, uint color)
     {
         var o = w.CreateObject(name, parent);
-        var image = HudContent.AddRounded(o, size, color, 6f);
+        var image = Widgets.Rounded(o, size, color, 6f);
         image.fillMethod = FillMethod.Horizontal;
         image.fillAmount = 1f;
         return image;

@@ -147,14 +147,7 @@ public static class GalleryScene
         Text(world, ui, "Footer", "shots and bursts loop here; in play they run once", new Vector2(0f, -8.55f), 13f, 0xFFFFFFC0);
     }
 
-    private static void Icon(World world, Transform parent, string sprite, Vector2 at)
-    {
-        var icon = world.CreateObject("Icon", parent);
-        icon.Transform.LocalPosition = new Vector3(at, 0f);
-        var image = icon.AddComponent<Image>();
-        image.sprite = new Sprite(sprite, new Vector2(36f, 36f));
-        image.SetNativeSize();
-    }
+    private static void Icon(World world, Transform parent, string sprite, Vector2 at) => Widgets.Icon(world, parent, "Icon", sprite, at, 36f);
 
     private static void Pedestal(World world, string sprite, Vector2 at)
         => Sprite(world, null, "Pedestal", sprite, at, new Vector2(1.1f, 1.1f), -50);
@@ -211,27 +204,16 @@ public static class GalleryScene
     }
 
     private static SpriteRenderer Sprite(World world, Transform? parent, string name, string sprite, Vector2 at, Vector2 size, int order)
-    {
-        var renderer = world.CreateObject(name, parent).AddComponent<SpriteRenderer>();
-        renderer.Transform.Position = new Vector3(at, 0f);
-        renderer.sprite = new Sprite(sprite, size * PixelsPerUnit);
-        renderer.size = size;
-        renderer.sortingOrder = order;
-        return renderer;
-    }
+        => Widgets.Sprite(world, parent, name, sprite, at, size, PixelsPerUnit, order);
 
     /// <summary>A caption on the screen canvas at <paramref name="at"/> in world units.</summary>
     private static Label Text(World world, Transform ui, string name, string text, Vector2 at, float size, uint color, TextAlign align = TextAlign.Center)
     {
-        var label = world.CreateObject(name, ui).AddComponent<Label>();
-        label.Transform.LocalPosition = new Vector3(at * PixelsPerUnit, 0f);
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.align = align;
         // A line's height and a pitch for each further line; centred captions may span most of the canvas.
         var height = size * (1.6f + 1.12f * text.Count(c => c == '\n'));
-        label.size = align == TextAlign.Left ? new Vector2(200f, height) : new Vector2(480f, height);
+        var label = Widgets.Label(world, ui, name, at * PixelsPerUnit, size, align == TextAlign.Left ? new Vector2(200f, height) : new Vector2(480f, height), text);
+        label.color = color;
+        label.align = align;
         if (align == TextAlign.Left) label.Transform.LocalPosition += new Vector3(100f, 0f, 0f);
         return label;
     }

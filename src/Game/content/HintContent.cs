@@ -32,17 +32,17 @@ public static class HintContent
         face.color = 0xFFF4D6FF;
         face.onClick.Bind(hints, nameof(FirstTimeHints.Dismiss));
         // Two lines tall: the longer hints break in two rather than shrink.
-        hints.label = HudContent.AddLabel(w, card.Transform, "Text", new(0f, 12f), 20f, new(480, 46));
+        hints.label = Widgets.Label(w, card.Transform, "Text", new(0f, 12f), 20f, new(480, 46));
         hints.label.color = 0x1E1E2EFF;
         hints.label.outline = false;
-        var note = HudContent.AddLabel(w, card.Transform, "ClickAway", new(0f, -30f), 14f, new(480, 20), "click to close");
+        var note = Widgets.Label(w, card.Transform, "ClickAway", new(0f, -30f), 14f, new(480, 20), "click to close");
         note.color = 0x5A5A6AFF;
         note.outline = false;
         hints.card = card;
 
         var help = w.CreateObject("HelpCard", parent);
         ModalPanel.Make(help);
-        HudContent.AddShade(help, 0x10101880);
+        Widgets.Shade(help, 0x10101880);
         var helpFace = help.AddComponent<Button>();
         helpFace.size = new Vector2(Camera.CanvasWidth, Camera.CanvasHeight);
         GameSettings.AddShortcut(w, helpFace, KeyAction.Back);
@@ -50,13 +50,13 @@ public static class HintContent
         var sheet = w.CreateObject("Sheet", help.Transform);
         // Tall enough for every line, a title above them.
         var size = new Vector2(480, 70f + 34f * controls.Length);
-        HudContent.AddRounded(sheet, size, 0x1E1E2EEE, 18f);
+        Widgets.Rounded(sheet, size, 0x1E1E2EEE, 18f);
         var top = size.Y / 2f;
-        HudContent.AddLabel(w, sheet.Transform, "Title", new(0f, top - 30f), 26f, new(440, 34), "Controls");
+        Widgets.Label(w, sheet.Transform, "Title", new(0f, top - 30f), 26f, new(440, 34), "Controls");
         var lines = new Label[controls.Length];
         for (var i = 0; i < controls.Length; i++)
         {
-            lines[i] = HudContent.AddLabel(w, sheet.Transform, "Line" + i, new(0f, top - 75f - 34f * i), 18f, new(440, 28), controls[i]);
+            lines[i] = Widgets.Label(w, sheet.Transform, "Line" + i, new(0f, top - 75f - 34f * i), 18f, new(440, 28), controls[i]);
             lines[i].align = TextAlign.Left;
         }
         help.SetActive(false);

@@ -7,17 +7,6 @@ using Roost.Platform;
 /// </summary>
 public static class HudContent
 {
-    internal static Label AddLabel(World w, Transform parent, string name, Vector2 at, float fontSize, Vector2 size, string text = "")
-    {
-        var o = w.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        var label = o.AddComponent<Label>();
-        label.fontSize = fontSize;
-        label.size = size;
-        label.text = text;
-        return label;
-    }
-
     public static GamePlay Build(World w)
     {
         var hudObject = w.CreateObject("HUD");
@@ -40,11 +29,11 @@ public static class HudContent
         var coinImage = coin.AddComponent<Image>();
         coinImage.sprite = new Sprite(ArtNames.IconGold, new Vector2(28, 28));
         coinImage.SetNativeSize();
-        hud.goldTxt = AddLabel(w, hudObject.Transform, "GoldText", new(-175f, 435f), 24f, new(100, 36), "0");
+        hud.goldTxt = Widgets.Label(w, hudObject.Transform, "GoldText", new(-175f, 435f), 24f, new(100, 36), "0");
         hud.goldTxt.align = TextAlign.Left;
         // The dashboard's gold label holds the exact amount; what the player sees rolls up to it.
         hud.goldTxt.Enabled = false;
-        var shown = AddLabel(w, hudObject.Transform, "GoldShown", new(-175f, 435f), 24f, new(100, 36), "0");
+        var shown = Widgets.Label(w, hudObject.Transform, "GoldShown", new(-175f, 435f), 24f, new(100, 36), "0");
         shown.align = TextAlign.Left;
         var counter = shown.SceneObject.AddComponent<CountingLabel>();
         counter.source = hud.goldTxt;
@@ -67,11 +56,11 @@ public static class HudContent
         ribbonImage.sprite = new Sprite(ArtNames.BannerRibbon, new Vector2(400, 84));
         ribbonImage.SetNativeSize();
         ribbonImage.color = 0;
-        hud.waveTxt = AddLabel(w, banners.Transform, "WaveText", new(-1080f, 0f), 40f, new(420, 64));
+        hud.waveTxt = Widgets.Label(w, banners.Transform, "WaveText", new(-1080f, 0f), 40f, new(420, 64));
         var backing = ribbon.AddComponent<BannerBacking>();
         backing.label = hud.waveTxt;
         backing.image = ribbonImage;
-        hud.informTxt = AddLabel(w, banners.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
+        hud.informTxt = Widgets.Label(w, banners.Transform, "InformText", new(-1080f, 0f), 64f, new(420, 96));
         hud.informTxt.color = 0xF2C14EFF;
         BossContent.Build(w, hudObject.Transform, hud);
         var pause = BuildPauseVeil(w, hudObject, settings);
@@ -84,8 +73,8 @@ public static class HudContent
         bottomPanel.color = 0x1E1E2EFF;
         bottomPanel.cornerRadius = 0f;
         // The level a raise of the tower level gives (what bought towers would start at), not the next stage.
-        AddLabel(w, hudObject.Transform, "NextLevelCaption", new(172f, -345f), 16f, new(104, 44), "next tower\nlevel");
-        hud.nextLevelTxt = AddLabel(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
+        Widgets.Label(w, hudObject.Transform, "NextLevelCaption", new(172f, -345f), 16f, new(104, 44), "next tower\nlevel");
+        hud.nextLevelTxt = Widgets.Label(w, hudObject.Transform, "NextLevelText", new(235f, -345f), 24f, new(50, 30), "2");
         BuildButtons(w, hudObject.Transform, hud);
         OddsContent.Build(w, hudObject.Transform, hud);
         HintContent.Build(w, hudObject.Transform);
@@ -108,15 +97,8 @@ public static class HudContent
     /// <summary>A small sky-blue button with a dark word on it, as under the top bar's ends.</summary>
     public static (Button Button, Label Face) AddChip(World w, Transform parent, string name, Vector2 at, Vector2 size, string text)
     {
-        var o = w.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        var button = o.AddComponent<Button>();
-        button.size = size;
-        button.color = 0x56B4E9FF;
-        var face = AddLabel(w, o.Transform, "Label", Vector2.Zero, 22f, new(size.X - 4f, 30), text);
-        face.color = 0x1E1E2EFF;
-        face.outline = false;
-        return (button, face);
+        var button = Widgets.TextButton(w, parent, name, at, size, text, 22f, 0x56B4E9FF, new(size.X - 4f, 30));
+        return (button, button.Label!);
     }
 
     /// <summary>
@@ -128,10 +110,10 @@ public static class HudContent
         var pause = hudObject.AddComponent<PlanningPause>();
         var veil = w.CreateObject("PauseVeil", hudObject.Transform);
         veil.Transform.LocalPosition = new Vector3(0f, 35f, 0f);
-        AddRounded(veil, new Vector2(Camera.CanvasWidth, 710f), 0x101018A0, 0f);
-        var title = AddLabel(w, veil.Transform, "Title", new(0f, -125f), 56f, new(400, 90), "Paused");
+        Widgets.Rounded(veil, new Vector2(Camera.CanvasWidth, 710f), 0x101018A0, 0f);
+        var title = Widgets.Label(w, veil.Transform, "Title", new(0f, -125f), 56f, new(400, 90), "Paused");
         title.color = 0xF2C14EFF;
-        pause.hint = AddLabel(w, veil.Transform, "Hint", new(0f, -172f), 20f, new(480, 30), PlanningPause.HintFor(new GameSettings(w.Settings)));
+        pause.hint = Widgets.Label(w, veil.Transform, "Hint", new(0f, -172f), 20f, new(480, 30), PlanningPause.HintFor(new GameSettings(w.Settings)));
         SettingsContent.AddOpener(w, veil.Transform, "PauseSettingsButton", new(-98f, -222f), new(180, 46), "\u2699 Settings", settings);
         SettingsContent.Button(w, veil.Transform, "PauseTitleButton", new(98f, -222f), new(180, 46), "\u25C0 Title", pause, nameof(PlanningPause.ToTitle));
         veil.SetActive(false);
@@ -151,7 +133,7 @@ public static class HudContent
         var coinImage = coin.AddComponent<Image>();
         coinImage.sprite = new Sprite(ArtNames.IconGold, new Vector2(20, 20));
         coinImage.SetNativeSize();
-        hud.priceToSpawnTxt = AddLabel(w, buy.Transform, "PriceText", new(38f, -16f), 22f, new(50, 28), "4");
+        hud.priceToSpawnTxt = Widgets.Label(w, buy.Transform, "PriceText", new(38f, -16f), 22f, new(50, 28), "4");
         buy.SceneObject.AddComponent<KeyShortcut>().keys = GameSettings.Keys(w, KeyAction.Buy);
         var state = buy.SceneObject.AddComponent<BuyButtonState>();
         state.button = buy;
@@ -165,18 +147,10 @@ public static class HudContent
 
     private static Button AddButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string icon, string text, uint color)
     {
-        var o = w.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        var button = o.AddComponent<Button>();
-        button.size = size;
-        button.color = color;
-        var iconObject = w.CreateObject("Icon", o.Transform);
-        iconObject.Transform.LocalPosition = new Vector3(-size.X / 2f + 30f, 0f, 0f);
-        var image = iconObject.AddComponent<Image>();
-        image.sprite = new Sprite(icon, new Vector2(36, 36));
-        image.SetNativeSize();
-        var label = AddLabel(w, o.Transform, "Label", new(18f, 0f), text.Length > 4 ? 18f : 24f, new(size.X - 60f, 30f), text);
-        label.color = 0x1E1E2EFF;
+        var button = Widgets.Button(w, parent, name, at, size, color);
+        Widgets.Icon(w, button.Transform, "Icon", icon, new(-size.X / 2f + 30f, 0f), 36f);
+        var label = Widgets.Label(w, button.Transform, "Label", new(18f, 0f), text.Length > 4 ? 18f : 24f, new(size.X - 60f, 30f), text);
+        label.color = Widgets.Ink;
         label.outline = false;
         return button;
     }
@@ -194,16 +168,16 @@ public static class HudContent
 
         var panelObject = w.CreateObject("AdBlockPanel", menus.Transform);
         ModalPanel.Make(panelObject);
-        AddShade(panelObject, 0x10101899);
+        Widgets.Shade(panelObject, 0x10101899);
         var card = w.CreateObject("Card", panelObject.Transform);
-        AddRounded(card, new Vector2(420, 220), 0x1E1E2EFF, 18f);
+        Widgets.Rounded(card, new Vector2(420, 220), 0x1E1E2EFF, 18f);
         var panel = panelObject.AddComponent<AdBlockPanel>();
-        panel.statusText = AddLabel(w, card.Transform, "Status", new(0f, 40f), 24f, new(380, 60));
+        panel.statusText = Widgets.Label(w, card.Transform, "Status", new(0f, 40f), 24f, new(380, 60));
         var okObject = w.CreateObject("OkButton", card.Transform);
         okObject.Transform.LocalPosition = new Vector3(0f, -50f, 0f);
         var ok = okObject.AddComponent<Button>();
         ok.size = new Vector2(160, 60);
-        var okLabel = AddLabel(w, okObject.Transform, "Label", Vector2.Zero, 24f, new(150, 30), "OK");
+        var okLabel = Widgets.Label(w, okObject.Transform, "Label", Vector2.Zero, 24f, new(150, 30), "OK");
         okLabel.color = 0x1E1E2EFF;
         okLabel.outline = false;
         ok.onClick.Bind(manager, nameof(UIManager.HideAdBlockPanel));
@@ -214,22 +188,6 @@ public static class HudContent
     }
 
     /// <summary>A full-canvas image that takes every pointer press, so nothing below it can be touched.</summary>
-    internal static Image AddShade(SceneObject o, uint color)
-    {
-        var shade = AddRounded(o, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), color, 0f);
-        shade.raycastTarget = true;
-        return shade;
-    }
-
-    internal static Image AddRounded(SceneObject o, Vector2 size, uint color, float cornerRadius)
-    {
-        var image = o.AddComponent<Image>();
-        image.size = size;
-        image.color = color;
-        image.cornerRadius = cornerRadius;
-        return image;
-    }
-
     private static LevelProgressBar BuildProgressBar(World w, Transform parent, Vector2 at)
     {
         const float spacing = 62f;
@@ -267,7 +225,7 @@ public static class HudContent
             point.spriteNormalPoint = normal;
             point.spriteLargePoint = large;
             point.sprites = new[] { normal, large };
-            point.levelTxt = AddLabel(w, pointObject.Transform, "LevelText", Vector2.Zero, 20f, new(48, 28));
+            point.levelTxt = Widgets.Label(w, pointObject.Transform, "LevelText", Vector2.Zero, 20f, new(48, 28));
 
             var markObject = w.CreateObject("BossMark", pointObject.Transform);
             markObject.Transform.LocalPosition = new Vector3(0f, 30f, 0f);

@@ -23,9 +23,9 @@ internal static class MenuParts
         var panel = host.AddComponent<T>();
         var root = w.CreateObject(name + "Root", host.Transform);
         ModalPanel.Make(root);
-        HudContent.AddShade(root, 0x101018CC);
+        Widgets.Shade(root, 0x101018CC);
         var body = w.CreateObject("Panel", root.Transform);
-        HudContent.AddRounded(body, size, 0x2A2A3CFF, 18f);
+        Widgets.Rounded(body, size, 0x2A2A3CFF, 18f);
         return (panel, root, body.Transform);
     }
 
@@ -35,7 +35,7 @@ internal static class MenuParts
     /// </summary>
     public static (Button Button, KeyShortcut Back) AddClose(World w, Transform parent, Vector2 at, Component target, string method)
     {
-        var close = TowerMenuContent.AddTextButton(w, parent, "CloseButton", at, CloseSize, "\u2715", 24f, Raised);
+        var close = Widgets.TextButton(w, parent, "CloseButton", at, CloseSize, "\u2715", 24f, Raised);
         close.Label!.color = White;
         close.onClick.Bind(target, method);
         return (close, GameSettings.AddShortcut(w, close, KeyAction.Back));
@@ -47,12 +47,8 @@ internal static class MenuParts
     /// </summary>
     public static Label AddCurrency(World w, Transform parent, string name, string sprite, Vector2 at)
     {
-        var icon = w.CreateObject(name + "Icon", parent);
-        icon.Transform.LocalPosition = new Vector3(at, 0f);
-        var image = icon.AddComponent<Image>();
-        image.sprite = new Sprite(sprite, new Vector2(30, 30));
-        image.SetNativeSize();
-        var value = HudContent.AddLabel(w, parent, name + "Text", at + new Vector2(66f, 0f), 24f, new(96, 34), "0");
+        Widgets.Icon(w, parent, name + "Icon", sprite, at, 30f);
+        var value = Widgets.Label(w, parent, name + "Text", at + new Vector2(66f, 0f), 24f, new(96, 34), "0");
         value.align = TextAlign.Left;
         return value;
     }

@@ -35,7 +35,7 @@ public static class OddsContent
         readout.price = hud.priceToSpawnTxt;
         var pill = w.CreateObject("Pill", root.Transform);
         readout.pill = pill;
-        readout.backing = HudContent.AddRounded(pill, new Vector2(200f, PillHeight), PillColor, PillHeight / 2f);
+        readout.backing = Widgets.Rounded(pill, new Vector2(200f, PillHeight), PillColor, PillHeight / 2f);
 
         var header = w.CreateObject("Header", pill.Transform);
         var icon = header.AddComponent<Image>();
@@ -50,7 +50,7 @@ public static class OddsContent
         odds.glyph = glyph.AddComponent<Image>();
         odds.glyph.sprite = new Sprite(ArtNames.TowerGlyph(TowerGroup.gun, 1), readout.glyphSize);
         odds.glyph.SetNativeSize();
-        odds.chance = HudContent.AddLabel(w, chip.Transform, "Chance", new(14f, 0f), TextSize, new(46, 22));
+        odds.chance = Widgets.Label(w, chip.Transform, "Chance", new(14f, 0f), TextSize, new(46, 22));
         chip.SetActive(false);
         readout.chipTemplate = odds;
         return readout;
@@ -61,10 +61,10 @@ public static class OddsContent
         var root = w.CreateObject("LevelStakes", hudRoot);
         root.Transform.LocalPosition = new Vector3(StakesAt, 0f);
         var readout = root.AddComponent<LevelStakesReadout>();
-        readout.checkpoint = HudContent.AddLabel(w, root.Transform, "Checkpoint", new(-89f, 0f), StakesTextSize, new(160, 18));
+        readout.checkpoint = Widgets.Label(w, root.Transform, "Checkpoint", new(-89f, 0f), StakesTextSize, new(160, 18));
         readout.checkpoint.color = 0xF2C14EFF;
         readout.checkpoint.align = TextAlign.Right;
-        readout.loss = HudContent.AddLabel(w, root.Transform, "Loss", new(99f, 0f), StakesTextSize, new(180, 18));
+        readout.loss = Widgets.Label(w, root.Transform, "Loss", new(99f, 0f), StakesTextSize, new(180, 18));
         readout.loss.align = TextAlign.Left;
         return readout;
     }

@@ -17,10 +17,10 @@ public static class ReplaysContent
     {
         var (panel, root, b) = MenuParts.Modal<ReplaysPanel>(w, "Replays", new Vector2(510, 760));
         panel.root = root;
-        var heading = HudContent.AddLabel(w, b, "Heading", new(0f, 335f), 40f, new(300, 50), "Replays");
+        var heading = Widgets.Label(w, b, "Heading", new(0f, 335f), 40f, new(300, 50), "Replays");
         heading.color = TitleScene.Accent;
         MenuParts.AddClose(w, b, new(210f, 335f), panel, nameof(ReplaysPanel.Close));
-        panel.message = HudContent.AddLabel(w, b, "Message", new(0f, -340f), 18f, new(470, 40), "");
+        panel.message = Widgets.Label(w, b, "Message", new(0f, -340f), 18f, new(470, 40), "");
         panel.message.color = TitleScene.Accent;
 
         // What the host lists: left out of the state digest, as a replay's world lists nothing.
@@ -32,8 +32,8 @@ public static class ReplaysContent
         rows.perPage = RowsPerPage;
         rows.step = new Vector2(0f, -92f);
         rows.centring = 0f;
-        rows.previous = TowerMenuContent.AddTextButton(w, listed.Transform, "PreviousPage", new(-60f, -290f), new(40, 40), "\u25C0", 18f, Raised);
-        rows.next = TowerMenuContent.AddTextButton(w, listed.Transform, "NextPage", new(60f, -290f), new(40, 40), "\u25B6", 18f, Raised);
+        rows.previous = Widgets.TextButton(w, listed.Transform, "PreviousPage", new(-60f, -290f), new(40, 40), "\u25C0", 18f, Raised);
+        rows.next = Widgets.TextButton(w, listed.Transform, "NextPage", new(60f, -290f), new(40, 40), "\u25B6", 18f, Raised);
         panel.rows = rows;
         root.SetActive(false);
         return panel;
@@ -44,16 +44,16 @@ public static class ReplaysContent
     {
         var culture = w.Clock.Culture;
         var row = w.CreateObject("Row", parent);
-        HudContent.AddRounded(row, new Vector2(470, 80), RowFace, 12f);
+        Widgets.Rounded(row, new Vector2(470, 80), RowFace, 12f);
         var t = row.Transform;
         // A challenge's replay counts the levels it won; a level's names the level.
         var what = entry.Day is { } day
             ? $"Daily {day}: {entry.Level.ToString(culture)} won"
             : $"Level {(entry.Level + 1).ToString(culture)} {(entry.Won ? "won" : "lost")}";
-        var title = HudContent.AddLabel(w, t, "Title", new(-110f, 14f), 20f, new(220, 28), what);
+        var title = Widgets.Label(w, t, "Title", new(-110f, 14f), 20f, new(220, 28), what);
         title.align = TextAlign.Left;
         title.color = entry.Won ? LevelSummary.WonColour : LevelSummary.LostColour;
-        var when = HudContent.AddLabel(w, t, "When", new(-110f, -16f), 15f, new(220, 24), $"{entry.Date.ToString("d MMM yyyy HH:mm", culture)} \u00B7 {entry.Length}");
+        var when = Widgets.Label(w, t, "When", new(-110f, -16f), 15f, new(220, 24), $"{entry.Date.ToString("d MMM yyyy HH:mm", culture)} \u00B7 {entry.Length}");
         when.align = TextAlign.Left;
         when.color = Muted;
         Button(w, t, "WatchButton", new(65f, 0f), WatchButton.Text).onClick.AddListener(() => panel.Watch(entry));
@@ -77,7 +77,7 @@ public static class ReplaysContent
 
     private static Button Button(World w, Transform parent, string name, Vector2 at, string text)
     {
-        var button = TowerMenuContent.AddTextButton(w, parent, name, at, new(100, 44), text, 20f, Raised);
+        var button = Widgets.TextButton(w, parent, name, at, new(100, 44), text, 20f, Raised);
         button.Label!.color = White;
         return button;
     }

@@ -109,9 +109,9 @@ public static class SandboxContent
         back.Label!.color = TitleScene.Ink;
         Button(w, root, "TowerLevelDownButton", new(128f, BottomRowY), new(40, 56), "\u2212", 24f, panel, nameof(SandboxPanel.TowerLevelDown));
         Button(w, root, "TowerLevelUpButton", new(232f, BottomRowY), new(40, 56), "+", 24f, panel, nameof(SandboxPanel.TowerLevelUp));
-        panel.towerLevelText = HudContent.AddLabel(w, root, "TowerLevelText", new(180f, BottomRowY), 22f, new(64, 32));
+        panel.towerLevelText = Widgets.Label(w, root, "TowerLevelText", new(180f, BottomRowY), 22f, new(64, 32));
 
-        panel.caption = HudContent.AddLabel(w, root, "Caption", new(0f, CaptionY), 18f, new(520, 26));
+        panel.caption = Widgets.Label(w, root, "Caption", new(0f, CaptionY), 18f, new(520, 26));
         return panel;
     }
 
@@ -131,7 +131,7 @@ public static class SandboxContent
 
     private static Button Button(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, float fontSize, SandboxPanel panel, string? method)
     {
-        var button = TowerMenuContent.AddTextButton(w, parent, name, at, size, text, fontSize, SandboxPanel.Idle);
+        var button = Widgets.TextButton(w, parent, name, at, size, text, fontSize, SandboxPanel.Idle);
         button.Label!.color = SandboxPanel.White;
         if (method is not null) button.onClick.Bind(panel, method);
         return button;

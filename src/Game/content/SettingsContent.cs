@@ -53,9 +53,9 @@ public static class SettingsContent
         var confirm = w.CreateObject("StartOverConfirm", root.Transform);
         panel.confirm = confirm;
         ModalPanel.Make(confirm);
-        HudContent.AddShade(confirm, 0x101018AA);
+        Widgets.Shade(confirm, 0x101018AA);
         var box = w.CreateObject("Box", confirm.Transform);
-        HudContent.AddRounded(box, new Vector2(440, 230), 0x3A3A50FF, 16f);
+        Widgets.Rounded(box, new Vector2(440, 230), 0x3A3A50FF, 16f);
         Text(w, box.Transform, "Question", "Start over with a new player?", new(0f, 65f), 26f, new(420, 36));
         Text(w, box.Transform, "Detail", "The old settings file is kept beside the new.", new(0f, 25f), 18f, new(420, 28));
         Button(w, box.Transform, "YesButton", new(-95f, -55f), new(160, 56), "Start over", panel, nameof(SettingsPanel.ConfirmStartOver)).color = Warning;
@@ -100,7 +100,7 @@ public static class SettingsContent
     /// <summary>A button in the panel's look that runs <paramref name="method"/> of <paramref name="target"/> (none when null).</summary>
     public static Button Button(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, Component target, string? method)
     {
-        var button = TowerMenuContent.AddTextButton(w, parent, name, at, size, text, 22f, Raised);
+        var button = Widgets.TextButton(w, parent, name, at, size, text, 22f, Raised);
         button.Label!.color = White;
         if (method is not null) button.onClick.Bind(target, method);
         return button;
@@ -108,7 +108,7 @@ public static class SettingsContent
 
     private static Label Text(World w, Transform parent, string name, string text, Vector2 at, float size, Vector2 box)
     {
-        var label = HudContent.AddLabel(w, parent, name, at, size, box, text);
+        var label = Widgets.Label(w, parent, name, at, size, box, text);
         label.color = White;
         return label;
     }

@@ -54,11 +54,11 @@ public static class ShopContent
     {
         var root = w.CreateObject("Shop", parent);
         ModalPanel.Make(root);
-        HudContent.AddShade(root, 0x101018E6);
+        Widgets.Shade(root, 0x101018E6);
         var shop = root.AddComponent<ShopUI>();
-        HudContent.AddRounded(w.CreateObject("Panel", root.Transform), new Vector2(510, 930), Panel, 18f);
+        Widgets.Rounded(w.CreateObject("Panel", root.Transform), new Vector2(510, 930), Panel, 18f);
 
-        HudContent.AddLabel(w, root.Transform, "Title", new(0f, CloseY), 40f, new(300, 56), "SHOP");
+        Widgets.Label(w, root.Transform, "Title", new(0f, CloseY), 40f, new(300, 56), "SHOP");
         MenuParts.AddClose(w, root.Transform, new(CloseX, CloseY), shop, nameof(ShopUI.Hide));
 
         shop.diamondsTxt = MenuParts.AddCurrency(w, root.Transform, "Diamonds", ArtNames.IconDiamond, new(-150f, 352f));
@@ -78,7 +78,7 @@ public static class ShopContent
             new RandomBag { fixedItems = [Card(1, 2, 3)], cardItems = [Card(2, 1, 2, 70f), Card(3, 1, 1, 30f)], maxRandomCards = 2 });
         BuildGift(w, root.Transform, shop);
 
-        shop.messageTxt = HudContent.AddLabel(w, root.Transform, "Message", new(0f, -360f), 18f, new(480, 56));
+        shop.messageTxt = Widgets.Label(w, root.Transform, "Message", new(0f, -360f), 18f, new(480, 56));
         shop.messageTxt.color = Gold;
 
         // Built last, so the sheet lies over the rows.
@@ -102,7 +102,7 @@ public static class ShopContent
         chest.refreshDays = FreeChestRefreshDays;
         chest.reward = new ItemBag { generalItems = [new Item(Item.ID.Chip, 100)] };
         chest.randomReward = new RandomBag { cardItems = [Card(1, 1, 1, 75f), Card(2, 1, 1, 20f), Card(3, 1, 1, 5f)], maxRandomCards = 1 };
-        chest.notifyText = HudContent.AddLabel(w, row.Transform, "Notify", new(-40f, -26f), 18f, new(250, 24));
+        chest.notifyText = Widgets.Label(w, row.Transform, "Notify", new(-40f, -26f), 18f, new(250, 24));
         chest.notifyText.align = TextAlign.Left;
         chest.notifyText.color = Gold;
         chest.onCompleted.Bind(shop, nameof(ShopUI.OnRewardPaid));
@@ -118,7 +118,7 @@ public static class ShopContent
         chest.reward = reward;
         chest.randomReward = random;
         Icon(w, button.Transform, ArtNames.IconDiamond, new(-28f, 0f), 26f);
-        chest.costTxt = HudContent.AddLabel(w, button.Transform, "CostText", new(14f, 0f), 24f, new(60, 30));
+        chest.costTxt = Widgets.Label(w, button.Transform, "CostText", new(14f, 0f), 24f, new(60, 30));
         chest.costTxt.color = Ink;
         chest.costTxt.outline = false;
         chest.onCompleted.Bind(shop, nameof(ShopUI.OnRewardPaid));
@@ -133,7 +133,7 @@ public static class ShopContent
         gift.button = button;
         gift.reward = new ItemBag { generalItems = [new Item(Item.ID.Chip, GiftChips), new Item(Item.ID.TowerLevelCard, GiftLevelCards)] };
         gift.randomReward = new RandomBag { fixedItems = [Card(1, GiftCards, GiftCards)] };
-        var countdownLabel = HudContent.AddLabel(w, row.Transform, "Countdown", new(-40f, -26f), 18f, new(250, 24));
+        var countdownLabel = Widgets.Label(w, row.Transform, "Countdown", new(-40f, -26f), 18f, new(250, 24));
         countdownLabel.align = TextAlign.Left;
         countdownLabel.color = Gold;
         var countdown = countdownLabel.SceneObject.AddComponent<TextCountdown>();
@@ -150,11 +150,11 @@ public static class ShopContent
     {
         var row = w.CreateObject(name, parent);
         row.Transform.LocalPosition = new Vector3(0f, RowY(index), 0f);
-        HudContent.AddRounded(w.CreateObject("Back", row.Transform), new Vector2(470, 96), Row, 14f);
+        Widgets.Rounded(w.CreateObject("Back", row.Transform), new Vector2(470, 96), Row, 14f);
         Icon(w, row.Transform, ArtNames.IconChest, new(-192f, 0f), 60f);
-        var t = HudContent.AddLabel(w, row.Transform, "Title", new(-40f, 22f), 24f, new(250, 30), title);
+        var t = Widgets.Label(w, row.Transform, "Title", new(-40f, 22f), 24f, new(250, 30), title);
         t.align = TextAlign.Left;
-        var l = HudContent.AddLabel(w, row.Transform, "Line", new(-40f, -2f), 16f, new(250, 22), line);
+        var l = Widgets.Label(w, row.Transform, "Line", new(-40f, -2f), 16f, new(250, 22), line);
         l.align = TextAlign.Left;
         l.color = 0xC8C8D8FF;
         var button = TextButton(w, row.Transform, "Button", new(RowButtonX, 0f), new(120, 60), action, color);
@@ -166,10 +166,10 @@ public static class ShopContent
         var (value, price) = Packs[index];
         var button = TextButton(w, parent, "Pack" + value, new(PackX(index), PackY), new(150, 110), "", Sky);
         Icon(w, button.Transform, ArtNames.IconDiamond, new(0f, 24f), 36f);
-        var amount = HudContent.AddLabel(w, button.Transform, "Amount", new(0f, -10f), 24f, new(140, 30), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var amount = Widgets.Label(w, button.Transform, "Amount", new(0f, -10f), 24f, new(140, 30), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         amount.color = Ink;
         amount.outline = false;
-        var cost = HudContent.AddLabel(w, button.Transform, "Price", new(0f, -36f), 18f, new(140, 24), price);
+        var cost = Widgets.Label(w, button.Transform, "Price", new(0f, -36f), 18f, new(140, 24), price);
         cost.color = Ink;
         cost.outline = false;
         var pack = button.SceneObject.AddComponent<DiamondPack>();
@@ -183,15 +183,15 @@ public static class ShopContent
     {
         var root = w.CreateObject("SimulatedStore", parent);
         ModalPanel.Make(root);
-        HudContent.AddShade(root, 0x10101899);
+        Widgets.Shade(root, 0x10101899);
         var store = root.AddComponent<SimulatedStore>();
         store.shop = shop;
         var card = w.CreateObject("Sheet", root.Transform);
-        HudContent.AddRounded(card, new Vector2(450, 300), 0x2E3A59FF, 18f);
-        var head = HudContent.AddLabel(w, card.Transform, "Header", new(0f, 110f), 24f, new(420, 32), "SIMULATED STORE");
+        Widgets.Rounded(card, new Vector2(450, 300), 0x2E3A59FF, 18f);
+        var head = Widgets.Label(w, card.Transform, "Header", new(0f, 110f), 24f, new(420, 32), "SIMULATED STORE");
         head.color = Gold;
-        HudContent.AddLabel(w, card.Transform, "Notice", new(0f, 74f), 18f, new(420, 26), "A stand-in: no real payment, nothing is charged.");
-        store.questionTxt = HudContent.AddLabel(w, card.Transform, "Question", new(0f, 20f), 24f, new(420, 34));
+        Widgets.Label(w, card.Transform, "Notice", new(0f, 74f), 18f, new(420, 26), "A stand-in: no real payment, nothing is charged.");
+        store.questionTxt = Widgets.Label(w, card.Transform, "Question", new(0f, 20f), 24f, new(420, 34));
         // Both answers in one size, the longer one's.
         var confirm = TextButton(w, card.Transform, "ConfirmButton", new(ConfirmX, ConfirmY), new(190, 60), "BUY (SIMULATED)", Gold, 20f);
         confirm.onClick.Bind(store, nameof(SimulatedStore.Confirm));
@@ -210,9 +210,9 @@ public static class ShopContent
         // A banner: it waits its turn in the banner queue, over the field and under the panels.
         toastObject.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
         toastObject.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
-        HudContent.AddRounded(toastObject, new Vector2(500, 64), 0x1E1E2EEE, 14f);
+        Widgets.Rounded(toastObject, new Vector2(500, 64), 0x1E1E2EEE, 14f);
         Icon(w, toastObject.Transform, ArtNames.IconChest, new(-215f, 0f), 48f);
-        chest.toast = HudContent.AddLabel(w, toastObject.Transform, "Text", new(20f, 0f), 18f, new(420, 56));
+        chest.toast = Widgets.Label(w, toastObject.Transform, "Text", new(20f, 0f), 18f, new(420, 56));
         chest.toast.color = Gold;
         chest.notice = toastObject;
         toastObject.SetActive(false);
@@ -220,30 +220,15 @@ public static class ShopContent
 
     private static void Caption(World w, Transform parent, string name, float y, string text)
     {
-        var c = HudContent.AddLabel(w, parent, name, new(0f, y), 18f, new(470, 26), text);
+        var c = Widgets.Label(w, parent, name, new(0f, y), 18f, new(470, 26), text);
         c.color = 0xC8C8D8FF;
     }
 
-    private static void Icon(World w, Transform parent, string sprite, Vector2 at, float size)
-    {
-        var o = w.CreateObject("Icon", parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        var image = o.AddComponent<Image>();
-        image.sprite = new Sprite(sprite, new Vector2(size, size));
-        image.SetNativeSize();
-    }
+    private static void Icon(World w, Transform parent, string sprite, Vector2 at, float size) => Widgets.Icon(w, parent, "Icon", sprite, at, size);
 
+    // The shop's words sit on one line of 30 pixels whatever the button's height; a pack's face has none.
     private static Button TextButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, uint color, float fontSize = 24f)
-    {
-        var o = w.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        var button = o.AddComponent<Button>();
-        button.size = size;
-        button.color = color;
-        if (text.Length == 0) return button;
-        var label = HudContent.AddLabel(w, o.Transform, "Label", Vector2.Zero, fontSize, new(size.X - 10f, 30f), text);
-        label.color = Ink;
-        label.outline = false;
-        return button;
-    }
+        => text.Length == 0
+            ? Widgets.Button(w, parent, name, at, size, color)
+            : Widgets.TextButton(w, parent, name, at, size, text, fontSize, color, new(size.X - 10f, 30f), Ink);
 }

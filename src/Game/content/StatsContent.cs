@@ -24,7 +24,7 @@ public static class StatsContent
 
     private static Label Text(World w, Transform parent, string name, Vector2 at, float size, Vector2 box, string text = "", TextAlign align = TextAlign.Center, uint color = Ink)
     {
-        var label = HudContent.AddLabel(w, parent, name, at, size, box, text);
+        var label = Widgets.Label(w, parent, name, at, size, box, text);
         label.align = align;
         label.color = color;
         return label;
@@ -44,7 +44,7 @@ public static class StatsContent
     {
         var view = host.AddComponent<TowerStatsCard>();
         var card = w.CreateObject("TowerCard", host.Transform);
-        HudContent.AddRounded(card, view.cardSize, Backing, 14f);
+        Widgets.Rounded(card, view.cardSize, Backing, 14f);
         var t = card.Transform;
         view.card = card;
         view.badges = new Sprite?[(int)TowerGroup.poison + 1];
@@ -80,7 +80,7 @@ public static class StatsContent
         // A banner: over the tower card, under the panels, and it catches no press, so a drag across it
         // reaches the board as if it were not there.
         panel.AddComponent<Canvas>().sortOrder = BannerQueue.SortOrder;
-        HudContent.AddRounded(panel, SummarySize, Backing, 14f);
+        Widgets.Rounded(panel, SummarySize, Backing, 14f);
         summary.panel = panel;
         var t = panel.Transform;
         var width = SummarySize.X - 20f;
@@ -100,7 +100,7 @@ public static class StatsContent
             summary.values[i] = Text(w, t, group + "Value", new(x + 10f, -15f), 14f, new(44, 18), align: TextAlign.Left);
             var track = w.CreateObject(group + "Track", t);
             track.Transform.LocalPosition = new Vector3(x, -28f, 0f);
-            HudContent.AddRounded(track, new Vector2(cell - 14f, 5), Track, 2.5f);
+            Widgets.Rounded(track, new Vector2(cell - 14f, 5), Track, 2.5f);
             var bar = Picture(w, t, group + "Bar", new(x, -28f), new(cell - 14f, 5), ArtNames.StatsBar(group));
             bar.fillMethod = FillMethod.Horizontal;
             bar.fillAmount = 0f;

@@ -104,33 +104,15 @@ public static class TitleScene
     }
 
     private static Button SecondaryButton(World world, Transform ui, string name, Vector2 at, string text)
-    {
-        var o = world.CreateObject(name, ui);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        var face = o.AddComponent<Button>();
-        face.size = new Vector2(200f, 54f);
-        face.color = 0x2E3A59FF;
-        Text(world, o.Transform, "Label", text, Vector2.Zero, new Vector2(190f, 46f), 24f, 0xFFFFFFFF).outline = false;
-        return face;
-    }
+        => Widgets.TextButton(world, ui, name, at, new Vector2(200f, 54f), text, 24f, 0x2E3A59FF, new Vector2(190f, 46f), 0xFFFFFFFF);
 
+    // The title's pictures are drawn at 54 pixels a unit.
     private static SpriteRenderer Sprite(World world, string name, string sprite, Vector2 position, Vector2 size, int order)
-    {
-        var renderer = world.CreateObject(name).AddComponent<SpriteRenderer>();
-        renderer.Transform.LocalPosition = new Vector3(position, 0f);
-        renderer.sprite = new Sprite(sprite, size * 54f);
-        renderer.size = size;
-        renderer.sortingOrder = order;
-        return renderer;
-    }
+        => Widgets.Sprite(world, null, name, sprite, position, size, 54f, order);
 
     private static Label Text(World world, Transform parent, string name, string text, Vector2 position, Vector2 size, float fontSize, uint color)
     {
-        var label = world.CreateObject(name, parent).AddComponent<Label>();
-        label.Transform.LocalPosition = new Vector3(position, 0f);
-        label.text = text;
-        label.size = size;
-        label.fontSize = fontSize;
+        var label = Widgets.Label(world, parent, name, position, fontSize, size, text);
         label.color = color;
         return label;
     }

@@ -33,10 +33,10 @@ public static class TowerMenuContent
     {
         var root = w.CreateObject("TowerMenu", parent);
         ModalPanel.Make(root);
-        HudContent.AddShade(root, 0x1E1E2EFA);
+        Widgets.Shade(root, 0x1E1E2EFA);
         var menu = root.AddComponent<TowerMenuUI>();
 
-        HudContent.AddLabel(w, root.Transform, "Title", new(-165f, HeaderY), 32f, new(200, 44), "TOWERS").color = Accent;
+        Widgets.Label(w, root.Transform, "Title", new(-165f, HeaderY), 32f, new(200, 44), "TOWERS").color = Accent;
         menu.diamondsTxt = MenuParts.AddCurrency(w, root.Transform, "Diamonds", ArtNames.IconDiamond, new(-45f, HeaderY));
         menu.chipsTxt = MenuParts.AddCurrency(w, root.Transform, "Chips", ArtNames.IconChip, new(85f, HeaderY));
         MenuParts.AddClose(w, root.Transform, ClosePosition, menu, nameof(TowerMenuUI.Hide));
@@ -44,7 +44,7 @@ public static class TowerMenuContent
         var levelPanel = BuildLevelPanel(w);
         var builder = BuildBuilderCard(w, root.Transform, "TowerLevelCard", BuilderCardPosition, new(500, 84));
         // A panel face rather than a raised button: the card reads as a card, and still lights up under the pointer.
-        HudContent.AddRounded(builder.SceneObject, new Vector2(500, 84), Raised, 16f);
+        Widgets.Rounded(builder.SceneObject, new Vector2(500, 84), Raised, 16f);
         var builderButton = builder.SceneObject.AddComponent<Button>();
         builderButton.size = new Vector2(500, 84);
         builderButton.color = Raised;
@@ -70,23 +70,10 @@ public static class TowerMenuContent
         return menu;
     }
 
-    internal static Button AddTextButton(World w, Transform parent, string name, Vector2 at, Vector2 size, string text, float fontSize, uint color)
-    {
-        var o = w.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        var button = o.AddComponent<Button>();
-        button.size = size;
-        button.color = color;
-        var label = HudContent.AddLabel(w, o.Transform, "Label", Vector2.Zero, fontSize, new(size.X - 12f, size.Y - 8f), text);
-        label.color = Ink;
-        label.outline = false;
-        return button;
-    }
-
     private static (Button, Button) AddPager(World w, Transform parent, string name, Vector2 back, Vector2 forward, string backGlyph, string forwardGlyph)
     {
-        var previous = AddTextButton(w, parent, name + "Previous", back, new(40, 40), backGlyph, 18f, Raised);
-        var next = AddTextButton(w, parent, name + "Next", forward, new(40, 40), forwardGlyph, 18f, Raised);
+        var previous = Widgets.TextButton(w, parent, name + "Previous", back, new(40, 40), backGlyph, 18f, Raised);
+        var next = Widgets.TextButton(w, parent, name + "Next", forward, new(40, 40), forwardGlyph, 18f, Raised);
         previous.Label!.color = next.Label!.color = 0xFFFFFFFF;
         return (previous, next);
     }
@@ -106,10 +93,9 @@ public static class TowerMenuContent
     /// <summary>A small coloured tag with a word on it.</summary>
     private static SceneObject AddTag(World w, Transform parent, string name, Vector2 at, Vector2 size, uint color, string text, float fontSize)
     {
-        var o = w.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        HudContent.AddRounded(o, size, color, size.Y / 2f);
-        var label = HudContent.AddLabel(w, o.Transform, "Label", Vector2.Zero, fontSize, size, text);
+        var o = Widgets.Place(w, parent, name, at);
+        Widgets.Rounded(o, size, color, size.Y / 2f);
+        var label = Widgets.Label(w, o.Transform, "Label", Vector2.Zero, fontSize, size, text);
         label.color = Ink;
         label.outline = false;
         return o;
@@ -118,10 +104,10 @@ public static class TowerMenuContent
     /// <summary>"owned / needed" under a progress bar: the two numbers are separate labels.</summary>
     private static (Label Owned, Label Needed) AddFraction(World w, Transform parent, Vector2 at, float fontSize)
     {
-        var owned = HudContent.AddLabel(w, parent, "Owned", at + new Vector2(-28f, 0f), fontSize, new(50, fontSize + 6f), "0");
+        var owned = Widgets.Label(w, parent, "Owned", at + new Vector2(-28f, 0f), fontSize, new(50, fontSize + 6f), "0");
         owned.align = TextAlign.Right;
-        HudContent.AddLabel(w, parent, "Slash", at, fontSize, new(12, fontSize + 6f), "/");
-        var needed = HudContent.AddLabel(w, parent, "Needed", at + new Vector2(28f, 0f), fontSize, new(50, fontSize + 6f), "0");
+        Widgets.Label(w, parent, "Slash", at, fontSize, new(12, fontSize + 6f), "/");
+        var needed = Widgets.Label(w, parent, "Needed", at + new Vector2(28f, 0f), fontSize, new(50, fontSize + 6f), "0");
         needed.align = TextAlign.Left;
         return (owned, needed);
     }
@@ -132,10 +118,10 @@ public static class TowerMenuContent
         o.Transform.LocalPosition = new Vector3(at, 0f);
         var card = o.AddComponent<TowerBuilderCard>();
         var left = -size.X / 2f;
-        HudContent.AddLabel(w, o.Transform, "Caption", new(left + 75f, 18f), 16f, new(130, 22), "TOWER LEVEL");
-        card.towerStars = HudContent.AddLabel(w, o.Transform, "Level", new(left + 75f, -12f), 30f, new(100, 38), "1");
+        Widgets.Label(w, o.Transform, "Caption", new(left + 75f, 18f), 16f, new(130, 22), "TOWER LEVEL");
+        card.towerStars = Widgets.Label(w, o.Transform, "Level", new(left + 75f, -12f), 30f, new(100, 38), "1");
         card.towerStars.color = Accent;
-        HudContent.AddLabel(w, o.Transform, "CardsCaption", new(left + 290f, 20f), 15f, new(220, 20), "tower level cards");
+        Widgets.Label(w, o.Transform, "CardsCaption", new(left + 290f, 20f), 15f, new(220, 20), "tower level cards");
         card.towerUpgradeProgress = AddProgress(w, o.Transform, new(left + 290f, -2f), new(200, 14));
         (card.upgradeCardsTxt, card.upgradeCardsCostTxt) = AddFraction(w, o.Transform, new(left + 290f, -24f), 16f);
         card.upgradeAvailableMark = AddTag(w, o.Transform, "UpgradeMark", new(size.X / 2f - 40f, 0f), new(44, 30), Green, "\u2191", 20f);
@@ -150,7 +136,7 @@ public static class TowerMenuContent
     {
         var o = w.CreateObject("TowerGroupTemplate", templates);
         var row = o.AddComponent<TowerGroupUI>();
-        row.title = HudContent.AddLabel(w, o.Transform, "Title", new(-135f, 0f), 22f, new(200, 28));
+        row.title = Widgets.Label(w, o.Transform, "Title", new(-135f, 0f), 22f, new(200, 28));
         row.title.align = TextAlign.Left;
         row.title.color = Accent;
         var cards = w.CreateObject("Cards", o.Transform);
@@ -173,7 +159,7 @@ public static class TowerMenuContent
         var o = w.CreateObject(name, parent);
         o.Transform.LocalPosition = new Vector3(at, 0f);
         var card = o.AddComponent<TowerCard>();
-        card.backgroundImg = HudContent.AddRounded(o, CardSize, 0xFFFFFFFF, 12f);
+        card.backgroundImg = Widgets.Rounded(o, CardSize, 0xFFFFFFFF, 12f);
         card.button = o.AddComponent<Button>();
         card.button.size = CardSize;
 
@@ -183,14 +169,14 @@ public static class TowerMenuContent
         card.towerImg.size = new Vector2(96, 96);
 
         var block = w.CreateObject("InactiveBlock", o.Transform);
-        HudContent.AddRounded(block, CardSize, 0x101018B0, 12f);
-        var locked = HudContent.AddLabel(w, block.Transform, "Label", new(0f, 18f), 18f, new(140, 26), "NOT OWNED");
+        Widgets.Rounded(block, CardSize, 0x101018B0, 12f);
+        var locked = Widgets.Label(w, block.Transform, "Label", new(0f, 18f), 18f, new(140, 26), "NOT OWNED");
         locked.color = 0xE0E0E8FF;
         card.inactiveBlock = block;
 
-        card.towerName = HudContent.AddLabel(w, o.Transform, "Name", new(0f, -40f), 16f, new(144, 22));
-        HudContent.AddLabel(w, o.Transform, "Star", new(-58f, 63f), 20f, new(24, 24), "\u2605").color = Accent;
-        card.towerStars = HudContent.AddLabel(w, o.Transform, "Stars", new(-24f, 63f), 18f, new(44, 24), "0");
+        card.towerName = Widgets.Label(w, o.Transform, "Name", new(0f, -40f), 16f, new(144, 22));
+        Widgets.Label(w, o.Transform, "Star", new(-58f, 63f), 20f, new(24, 24), "\u2605").color = Accent;
+        card.towerStars = Widgets.Label(w, o.Transform, "Stars", new(-24f, 63f), 18f, new(44, 24), "0");
         card.towerStars.align = TextAlign.Left;
         card.towerUpgradeProgress = AddProgress(w, o.Transform, new(0f, -57f), new(120, 12));
         (card.upgradeCardsTxt, card.upgradeCardsCostTxt) = AddFraction(w, o.Transform, new(0f, -71f), 14f);
@@ -202,9 +188,9 @@ public static class TowerMenuContent
     /// <summary>A caption on the left of a panel's line and the line's value labels to its right.</summary>
     private static Label AddStat(World w, Transform parent, string name, float y, string caption, float valueX = 90f)
     {
-        var c = HudContent.AddLabel(w, parent, name + "Caption", new(-100f, y), 20f, new(180, 28), caption);
+        var c = Widgets.Label(w, parent, name + "Caption", new(-100f, y), 20f, new(180, 28), caption);
         c.align = TextAlign.Left;
-        var value = HudContent.AddLabel(w, parent, name, new(valueX, y), 22f, new(90, 28), "");
+        var value = Widgets.Label(w, parent, name, new(valueX, y), 22f, new(90, 28), "");
         return value;
     }
 
@@ -214,18 +200,18 @@ public static class TowerMenuContent
         var owned = AddStat(w, body, name + "Owned", y, caption);
         owned.align = TextAlign.Right;
         owned.Transform.LocalPosition = new Vector3(70f, y, 0f);
-        HudContent.AddLabel(w, body, name + "Slash", new(125f, y), 22f, new(16, 28), "/");
-        var needed = HudContent.AddLabel(w, body, name + "Cost", new(175f, y), 22f, new(76, 28));
+        Widgets.Label(w, body, name + "Slash", new(125f, y), 22f, new(16, 28), "/");
+        var needed = Widgets.Label(w, body, name + "Cost", new(175f, y), 22f, new(76, 28));
         needed.align = TextAlign.Left;
         return (owned, needed);
     }
 
     private static Transform AddPanelBody(World w, SceneObject root, Vector2 size)
     {
-        HudContent.AddShade(root, 0x10101899);
+        Widgets.Shade(root, 0x10101899);
         var body = w.CreateObject("Panel", root.Transform);
         body.Transform.LocalPosition = new Vector3(PanelPosition, 0f);
-        HudContent.AddRounded(body, size, 0x2A2A3CFF, 18f);
+        Widgets.Rounded(body, size, 0x2A2A3CFF, 18f);
         return body.Transform;
     }
 
@@ -244,19 +230,19 @@ public static class TowerMenuContent
         detail.towerCardUI = BuildCard(w, body, "Card", new(0f, 180f));
 
         detail.currentDamageTxt = AddStat(w, body, "CurrentDamage", 60f, "Damage", 40f);
-        HudContent.AddLabel(w, body, "Arrow", new(95f, 60f), 22f, new(30, 28), "\u2192");
-        detail.nextDamageTxt = HudContent.AddLabel(w, body, "NextDamage", new(150f, 60f), 22f, new(80, 28));
+        Widgets.Label(w, body, "Arrow", new(95f, 60f), 22f, new(30, 28), "\u2192");
+        detail.nextDamageTxt = Widgets.Label(w, body, "NextDamage", new(150f, 60f), 22f, new(80, 28));
         detail.nextDamageTxt.color = 0x7FE08FFF;
-        detail.currentPowerTxt = HudContent.AddLabel(w, body, "CurrentPower", new(40f, 60f), 14f, new(80, 18));
-        detail.nextPowerTxt = HudContent.AddLabel(w, body, "NextPower", new(150f, 60f), 14f, new(80, 18));
+        detail.currentPowerTxt = Widgets.Label(w, body, "CurrentPower", new(40f, 60f), 14f, new(80, 18));
+        detail.nextPowerTxt = Widgets.Label(w, body, "NextPower", new(150f, 60f), 14f, new(80, 18));
         detail.shootRangeTxt = AddStat(w, body, "Range", 22f, "Range", 40f);
-        detail.shootSpeedTxt = HudContent.AddLabel(w, body, "ShootSpeed", new(150f, 22f), 22f, new(80, 28));
-        HudContent.AddLabel(w, body, "PriceCaption", new(0f, -22f), 18f, new(380, 24), "NEXT STAR").color = Accent;
+        detail.shootSpeedTxt = Widgets.Label(w, body, "ShootSpeed", new(150f, 22f), 22f, new(80, 28));
+        Widgets.Label(w, body, "PriceCaption", new(0f, -22f), 18f, new(380, 24), "NEXT STAR").color = Accent;
         (detail.cardsOwnedTxt, detail.cardsCostTxt) = AddPriceLine(w, body, "Cards", -56f, "Upgrade cards");
         (detail.chipsOwnedTxt, detail.chipsCostTxt) = AddPriceLine(w, body, "Chips", -92f, "Chips");
 
-        detail.activeBtn = AddTextButton(w, body, "ActivateButton", ActivatePosition - PanelPosition, new(300, 56), TowerDetailUI.ActivateText, 22f, Green);
-        detail.upgradeBtn = AddTextButton(w, body, "UpgradeButton", UpgradePosition - PanelPosition, new(300, 56), TowerDetailUI.UpgradeText, 20f, Accent);
+        detail.activeBtn = Widgets.TextButton(w, body, "ActivateButton", ActivatePosition - PanelPosition, new(300, 56), TowerDetailUI.ActivateText, 22f, Green);
+        detail.upgradeBtn = Widgets.TextButton(w, body, "UpgradeButton", UpgradePosition - PanelPosition, new(300, 56), TowerDetailUI.UpgradeText, 20f, Accent);
         root.SetActive(false);
         return detail;
     }
@@ -269,13 +255,13 @@ public static class TowerMenuContent
         var body = AddPanelBody(w, root, new Vector2(460, 620));
         tool.panel = body;
         AddClose(w, body, tool, nameof(UpgradeToolUI.Hide));
-        HudContent.AddLabel(w, body, "Title", new(0f, 210f), 26f, new(300, 34), "TOWER LEVEL").color = Accent;
+        Widgets.Label(w, body, "Title", new(0f, 210f), 26f, new(300, 34), "TOWER LEVEL").color = Accent;
         tool.builderCardUI = BuildBuilderCard(w, body, "Card", new(0f, 120f), new(420, 84));
-        HudContent.AddRounded(tool.builderCardUI.SceneObject, new Vector2(420, 84), Raised, 14f);
-        tool.currentLevel = HudContent.AddLabel(w, body, "CurrentLevel", new(0f, 40f), 24f, new(420, 32));
+        Widgets.Rounded(tool.builderCardUI.SceneObject, new Vector2(420, 84), Raised, 14f);
+        tool.currentLevel = Widgets.Label(w, body, "CurrentLevel", new(0f, 40f), 24f, new(420, 32));
         (tool.cardsOwnedTxt, tool.cardsCostTxt) = AddPriceLine(w, body, "Cards", -10f, "Tower level cards");
         (tool.chipsOwnedTxt, tool.chipsCostTxt) = AddPriceLine(w, body, "Chips", -50f, "Chips");
-        tool.upgradeBtn = AddTextButton(w, body, "UpgradeButton", LevelUpgradePosition - PanelPosition, new(320, 60), TowerDetailUI.UpgradeText, 20f, Accent);
+        tool.upgradeBtn = Widgets.TextButton(w, body, "UpgradeButton", LevelUpgradePosition - PanelPosition, new(320, 60), TowerDetailUI.UpgradeText, 20f, Accent);
         root.SetActive(false);
         return tool;
     }

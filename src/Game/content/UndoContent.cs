@@ -17,16 +17,16 @@ public static class UndoContent
         button.size = new Vector2(64, 40);
         button.color = 0xF2C14EFF;
         button.onClick.Bind(offer, nameof(UndoButton.Press));
-        var label = HudContent.AddLabel(w, o.Transform, "Label", new(0f, 5f), 17f, new(60, 22), Caption);
+        var label = Widgets.Label(w, o.Transform, "Label", new(0f, 5f), 17f, new(60, 22), Caption);
         label.color = 0x1E1E2EFF;
         label.outline = false;
 
         var track = w.CreateObject("Track", o.Transform);
         track.Transform.LocalPosition = new Vector3(0f, -11f, 0f);
-        HudContent.AddRounded(track, new Vector2(46, 5), 0x1E1E2E55, 2.5f);
+        Widgets.Rounded(track, new Vector2(46, 5), 0x1E1E2E55, 2.5f);
         var bar = w.CreateObject("TimeBar", o.Transform);
         bar.Transform.LocalPosition = new Vector3(0f, -11f, 0f);
-        offer.bar = HudContent.AddRounded(bar, new Vector2(46, 5), 0x1E1E2EFF, 2.5f);
+        offer.bar = Widgets.Rounded(bar, new Vector2(46, 5), 0x1E1E2EFF, 2.5f);
         offer.bar.fillMethod = FillMethod.Horizontal;
         offer.face = o;
         o.SetActive(false);

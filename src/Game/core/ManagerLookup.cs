@@ -2,36 +2,32 @@ using System.Runtime.CompilerServices;
 using Roost.Platform;
 
 /// <summary>
-/// The lazily found manager: a class-wide field that is refilled from the loaded scene whenever it is empty
-/// or its scene object is gone, so a manager can be reached before its own first frame.
+/// The lazily found manager: each world keeps its own in its services, refilled from its loaded scene
+/// whenever it is missing or its scene object is gone, so a manager can be reached before its own first frame.
 /// </summary>
 public static class ManagerLookup
 {
-    /// <summary>The cached manager, searched for again in the current world's scene when missing or destroyed.</summary>
+    /// <summary>The current world's manager, searched for again in its scene when missing or destroyed; null without a current world.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static T? Find<T>(ref T? instance) where T : Component
-    {
-        var world = World.Current;
-        // A manager left alive in another world is not part of the scene this world has loaded.
-        if (instance is null || !instance.IsAlive() || (world is not null && instance.SceneObject.World != world))
-            instance = world?.FindComponent<T>();
-        return instance;
-    }
+    public static T? Find<T>() where T : Component => World.Current?.Services.Find<T>();
 
     /// <summary>
-    /// The first-frame claim: an empty field takes <paramref name="self"/> (whose object then survives scene
-    /// loads when asked); when the manager is then another component, <paramref name="self"/>'s object is
-    /// destroyed. Returns true when <paramref name="self"/> is the manager.
+    /// The first-frame claim: when its world has no live manager yet, <paramref name="self"/> becomes it; when the
+    /// manager is another component, <paramref name="self"/>'s object is destroyed. The manager's object then
+    /// survives scene loads when asked, found early by a look-up or not. Returns true when <paramref name="self"/>
+    /// is the manager.
     /// </summary>
-    public static bool Claim<T>(ref T? instance, T self, bool surviveSceneLoads) where T : Component
+    public static bool Claim<T>(T self, bool surviveSceneLoads) where T : Component
     {
-        if (instance is null || !instance.IsAlive())
+        var services = self.World.Services;
+        if (services.Get<T>() is not { } known || !known.IsAlive()) services.Set(self);
+        if (!ReferenceEquals(services.Find<T>(), self))
         {
-            instance = self;
-            if (surviveSceneLoads) self.SceneObject.SurvivesSceneLoads = true;
+            self.World.Destroy(self.SceneObject);
+            return false;
         }
-        if (ReferenceEquals(Find(ref instance), self)) return true;
-        self.World.Destroy(self.SceneObject);
-        return false;
+        // A manager some other component looked up before its first frame is already in place, and must survive too.
+        if (surviveSceneLoads) self.SceneObject.SurvivesSceneLoads = true;
+        return true;
     }
 }

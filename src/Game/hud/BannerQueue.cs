@@ -19,15 +19,13 @@ public sealed class BannerQueue : Component
     /// <summary>Sort order of the banners' canvases: over the tower card and the HUD, under the modal panels.</summary>
     public const int SortOrder = 20;
 
-    private static BannerQueue? instance;
-
     [NonSerialized] private readonly List<Banner> _waiting = new();
     [NonSerialized] private Banner? _current;
     [NonSerialized] private bool _hidden;
     [NonSerialized] private long _arrivals;
 
     /// <summary>The level's queue, found in the loaded scene.</summary>
-    public static BannerQueue? Instance => ManagerLookup.Find(ref instance);
+    public static BannerQueue? Instance => ManagerLookup.Find<BannerQueue>();
 
     /// <summary>Queues <paramref name="banner"/> in the level's queue; a scene without one (a bare test scene) simply shows it.</summary>
     public static void Post(Banner banner)

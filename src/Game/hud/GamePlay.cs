@@ -11,8 +11,6 @@ using tovik.manager;
 /// </summary>
 public partial class GamePlay : Component
 {
-    private static GamePlay? instance;
-
     public Label? informTxt;
     public Label? waveTxt;
     public Label? goldTxt;
@@ -48,11 +46,11 @@ public partial class GamePlay : Component
     /// <summary>True while the boss warning asks the wave loop to keep the boss back: it walks in as the banner leaves.</summary>
     public bool HoldsSpawn => _holdingBoss;
 
-    public static GamePlay? Instance => ManagerLookup.Find(ref instance);
+    public static GamePlay? Instance => ManagerLookup.Find<GamePlay>();
 
     protected override void OnFirstFrame()
     {
-        ManagerLookup.Claim(ref instance, this, surviveSceneLoads: true);
+        ManagerLookup.Claim(this, surviveSceneLoads: true);
         UpdateDashboard();
     }
 

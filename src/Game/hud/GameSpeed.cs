@@ -10,14 +10,12 @@ public sealed class GameSpeed : Component
     public const string SettingsKey = "game-speed";
     public const int Fastest = 3;
 
-    private static GameSpeed? _live;
-
     /// <summary>The stored speed, 1 when nothing sensible is stored.</summary>
     public static int Stored(World world) => Math.Clamp(world.Settings.GetInt(SettingsKey, 1), 1, Fastest);
 
     /// <summary>How many frames the window steps per drawn frame: the stored speed while a level runs, else 1.</summary>
     public static int StepsPerFrame(World world)
-        => _live is { } live && live.IsAlive() && live.World == world ? Stored(world) : 1;
+        => world.Services.Get<GameSpeed>() is { } live && live.IsAlive() ? Stored(world) : 1;
 
     /// <summary>
     /// One drawn frame: as many frames of <paramref name="delta"/> as the speed asks (one for the auto player).
@@ -47,13 +45,10 @@ public sealed class GameSpeed : Component
     /// <summary>The HUD button: 1x, 2x, 3x, then back to 1x.</summary>
     public void Cycle() => Set(World, Stored(World) % Fastest + 1);
 
-    protected override void OnCreate() => _live = this;
+    protected override void OnCreate() => World.Services.Set(this);
 
     protected override void OnFrame()
     {
-        // Another world's level (a replay watched, a daily challenge) may have taken the place and gone; the
-        // level that plays again takes it back.
-        _live = this;
         if (GameSettings.WentDown(World, KeyAction.Speed1)) Set(World, 1);
         else if (GameSettings.WentDown(World, KeyAction.Speed2)) Set(World, 2);
         else if (GameSettings.WentDown(World, KeyAction.Speed3)) Set(World, 3);
@@ -65,6 +60,6 @@ public sealed class GameSpeed : Component
 
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        World.Services.Release(this);
     }
 }

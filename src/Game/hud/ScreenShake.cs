@@ -15,8 +15,6 @@ public sealed class ScreenShake : Component
     /// <summary>Strength in world units and length in seconds of the game's shakes.</summary>
     public static readonly (float Strength, float Seconds) BossFall = (0.2f, 0.5f), ChickenLost = (0.14f, 0.4f), BossStomp = (0.08f, 0.25f);
 
-    private static ScreenShake? instance;
-
     /// <summary>Swings a second; two unrelated rates on the axes keep the motion from reading as a line.</summary>
     public float frequency = 19f;
 
@@ -24,7 +22,7 @@ public sealed class ScreenShake : Component
     [NonSerialized] private float _strength, _seconds, _left;
     [NonSerialized] private bool _shaking;
 
-    public static ScreenShake? Instance => ManagerLookup.Find(ref instance);
+    public static ScreenShake? Instance => ManagerLookup.Find<ScreenShake>();
 
     /// <summary>True while a shake moves the camera.</summary>
     public bool IsShaking => _shaking;

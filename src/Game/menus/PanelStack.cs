@@ -18,8 +18,6 @@ public sealed class PanelStack : Component
     /// <summary>Log line of a change of the panel on top (followed by its name), and of the last one closing.</summary>
     public const string TopLine = "Panel on top: ", NoneLine = "No panel open";
 
-    private static PanelStack? s_instance;
-
     [NonSerialized] private readonly List<ModalPanel> _known = new();
     [NonSerialized] private readonly List<ModalPanel> _open = new();
     [NonSerialized] private ModalPanel? _top;
@@ -30,12 +28,14 @@ public sealed class PanelStack : Component
         if (Of(world) is { } stack) return stack;
         var o = world.CreateObject("PanelStack");
         o.SurvivesSceneLoads = true;
-        return s_instance = o.AddComponent<PanelStack>();
+        var made = o.AddComponent<PanelStack>();
+        world.Services.Set(made);
+        return made;
     }
 
     /// <summary>The stack of <paramref name="world"/>, or null when no panel was ever made there.</summary>
     public static PanelStack? Of(World world)
-        => s_instance is { } s && s.IsAlive() && s.SceneObject.World == world ? s : null;
+        => world.Services.Get<PanelStack>() is { } s && s.IsAlive() ? s : null;
 
     /// <summary>True while a modal panel is open in <paramref name="world"/>, as of the last look.</summary>
     public static bool AnyOpen(World world) => Of(world)?.Top is not null;

@@ -26,7 +26,6 @@ public sealed class SandboxSession : Component
 
     [NonSerialized] private UserProfile? _profile;
     [NonSerialized] private UserData? _playerData;
-    [NonSerialized] private bool _released;
 
     /// <summary>
     /// Puts an in-memory copy of the store in use in its place and restarts the random numbers from
@@ -70,12 +69,6 @@ public sealed class SandboxSession : Component
 
     protected override void OnLateFrame()
     {
-        if (!_released)
-        {
-            // Every manager has claimed its place by the end of the first frame.
-            _released = true;
-            LevelManagers.Release(World);
-        }
         if (_profile is { userData: { } data } && data.gold != BottomlessGold) data.gold = BottomlessGold;
     }
 

@@ -25,8 +25,6 @@ using tovik.manager;
 /// </summary>
 public sealed class CombatStats : Component
 {
-    private static CombatStats? instance;
-
     // Indexed by the group's value: none, gun, aoe, slow, poison.
     private const int GroupSlots = 5;
 
@@ -55,7 +53,7 @@ public sealed class CombatStats : Component
     [NonSerialized] private List<(int Pedestal, double Damage, int Kills)>? _carried;
 
     /// <summary>The scene's statistics, or null in a scene without them.</summary>
-    public static CombatStats? Instance => ManagerLookup.Find(ref instance);
+    public static CombatStats? Instance => ManagerLookup.Find<CombatStats>();
 
     /// <summary>Enemies killed in the level being fought.</summary>
     public int LevelKills { get; private set; }
@@ -154,7 +152,7 @@ public sealed class CombatStats : Component
 
     protected override void OnFirstFrame()
     {
-        ManagerLookup.Claim(ref instance, this, surviveSceneLoads: false);
+        ManagerLookup.Claim(this, surviveSceneLoads: false);
         _waves = WaveManager.Instance;
         _wave = _waves?.detail;
         _state = GameManager.Instance?.State ?? GameState.free_time;

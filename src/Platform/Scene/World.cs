@@ -57,6 +57,7 @@ public sealed class World : IDisposable
         Ads = new SimulatedAdNetwork();
         Analytics = new AnalyticsService(MainThread);
         Scene = new Scene("");
+        Services = new WorldServices(this);
     }
 
     /// <summary>The ambient world of this thread.</summary>
@@ -64,6 +65,9 @@ public sealed class World : IDisposable
 
     /// <summary>Frame, scaled and fixed time.</summary>
     public FrameTime Time { get; }
+
+    /// <summary>This world's own managers, single instances and what its host tells it, by type.</summary>
+    public WorldServices Services { get; }
 
     /// <summary>The loaded scene.</summary>
     public Scene Scene { get; private set; }
@@ -186,6 +190,12 @@ public sealed class World : IDisposable
     /// </summary>
     public event Action? SceneEnding;
 
+    /// <summary>
+    /// Raised with the name of the scene about to replace the loaded one, before <see cref="SceneEnding"/>:
+    /// whatever decides what survives that load (by the scene that comes) marks it here.
+    /// </summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Tells the loaded scene that it is about to go (<see cref="SceneEnding"/>); the host calls it before it saves at quit.</summary>
     public void EndScene()
     {
@@ -221,6 +231,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void LoadScene(string name, Action<World> build)
     {
+        SceneLoading?.Invoke(name);
         EndScene();
         var previous = Current;
         Current = this;
@@ -684,6 +695,7 @@ public sealed class World : IDisposable
         Settings.Flush();
         foreach (var root in Scene.Roots.ToArray()) MarkTreeDestroyed(root);
         IsDisposed = true;
+        Services.Clear();
         if (Current == this) Current = null;
     }
 }

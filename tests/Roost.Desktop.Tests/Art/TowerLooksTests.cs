@@ -1,18 +1,21 @@
 using Raylib_cs;
 using Roost.Desktop.Art;
 using Roost.Desktop.Rendering;
+using Roost.Platform;
 using tovik.character;
 
 namespace Roost.Desktop.Tests.Art;
 
 public class TowerLooksTests
 {
+    // The look is the drawn world's: a world of its own, current while it is read.
     private static T InLook<T>(bool safe, Func<T> read)
     {
-        var was = TowerLooks.ColourBlindSafe;
-        TowerLooks.ColourBlindSafe = safe;
+        var was = World.Current;
+        using var world = new World();
+        WindowFacts.Of(world.MakeCurrent()).ColourBlindSafe = safe;
         try { return read(); }
-        finally { TowerLooks.ColourBlindSafe = was; }
+        finally { World.Current = was; }
     }
 
     private static float HueGap(uint a, uint b)

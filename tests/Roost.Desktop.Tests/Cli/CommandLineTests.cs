@@ -93,6 +93,11 @@ public class CommandLineTests
     [InlineData("--balance", "2", "--data-dir", "/tmp/save")]
     [InlineData("--balance", "2", "--frames", "60")]
     [InlineData("--balance", "2", "--report")]
+    [InlineData("--balance", "2", "--headless")]
+    [InlineData("--balance", "2", "--autoplay")]
+    [InlineData("--balance", "2", "--verbose")]
+    [InlineData("--balance", "2", "--workers", "fibres")]
+    [InlineData("--workers", "threads")]
     [InlineData("--balance", "2", "--seed", "2147483647")]
     [InlineData("--balance", "257")]
     [InlineData("--balance", "2147483647")]
@@ -129,9 +134,10 @@ public class CommandLineTests
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         try
         {
-            var (result, _, err) = Parse("--headless", "--seconds", "1.5", "--seed", "-7", "--frames", "90");
+            var (result, _, err) = Parse("--headless", "--seconds", "1.5", "--seed", "-7");
             Assert.Equal("", err);
-            Assert.Equal(new LaunchOptions { Headless = true, Seconds = 1.5, Seed = -7, Frames = 90 }, result.Options);
+            Assert.Equal(new LaunchOptions { Headless = true, Seconds = 1.5, Seed = -7 }, result.Options);
+            Assert.Equal(90, Parse("--headless", "--frames", "+90").Result.Options?.Frames);
 
             Assert.False(Parse("--headless", "--seconds", "1,5").Result.ShouldRun);
         }
@@ -168,9 +174,13 @@ public class CommandLineTests
     [InlineData("--balance", "2147483647", "--balance plays at most 256 runs in one report, not 2147483647.")]
     [InlineData("--import", "", "--import needs a file to take the save from.")]
     [InlineData("--export", "", "--export needs a file to copy the save to.")]
-    public void An_empty_file_or_too_many_runs_is_said_in_one_line(string flag, string value, string line)
+    [InlineData("--seed", "99999999999", "--seed takes a whole number from -2147483648 to 2147483647, not '99999999999'.")]
+    [InlineData("--seed", "9x", "--seed needs a whole number, not '9x'.")]
+    [InlineData("--seconds", "2", "--frames and --seconds both say how long a headless run is: give one of them.", "--headless", "--frames", "5")]
+    [InlineData("--balance", "2", "--balance takes only --seconds, --seed, --out, --jobs, --workers, --days, --bot and --videos.", "--verbose")]
+    public void An_empty_file_or_too_many_runs_is_said_in_one_line(string flag, string value, string line, params string[] more)
     {
-        var (_, _, err) = Parse(flag, value);
+        var (_, _, err) = Parse([flag, value, .. more]);
 
         Assert.Equal("roost: " + line, err.Split('\n')[0]);
         Assert.Equal(1, err.Split('\n').Count(l => l.StartsWith("roost: ", StringComparison.Ordinal)));
@@ -179,11 +189,11 @@ public class CommandLineTests
     [Fact]
     public void A_balance_run_is_read_with_its_own_default_seconds()
     {
-        var (full, _, err) = Parse("--balance", "3", "--seconds", "30", "--seed", "7", "--out", "report", "--jobs", "2");
+        var (full, _, err) = Parse("--balance", "3", "--seconds", "30", "--seed", "7", "--out", "report", "--jobs", "2", "--workers", "processes");
         var plain = Parse("--balance", "15").Result.Options;
 
         Assert.Equal("", err);
-        Assert.Equal(new LaunchOptions { Balance = 3, Seconds = 30, Seed = 7, Out = "report", Jobs = 2 }, full.Options);
+        Assert.Equal(new LaunchOptions { Balance = 3, Seconds = 30, Seed = 7, Out = "report", Jobs = 2, Workers = BalanceWorkers.Processes }, full.Options);
         Assert.Equal(new LaunchOptions { Balance = 15, Seconds = BalanceRun.DefaultSeconds }, plain);
     }
 

@@ -9,11 +9,7 @@ public sealed class AdSettingsSessionTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("roost-ads-").FullName;
 
-    public void Dispose()
-    {
-        AdSettings.Active = AdSettings.Defaults();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Theory]
     [InlineData(false, AdViewingOutcome.Watch)]
@@ -27,7 +23,7 @@ public sealed class AdSettingsSessionTests : IDisposable
         var net = Assert.IsType<SimulatedAdNetwork>(session.World.Ads);
         Assert.Equal(0.5, net.Settings.fillRate);
         Assert.Equal(viewing, net.Settings.viewing);
-        Assert.Equal("here", AdSettings.Active.testDeviceId);
+        Assert.Equal("here", AdSettings.Of(session.World).testDeviceId);
     }
 
     [Theory]

@@ -27,6 +27,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("a-file/below")]
     [InlineData("/dev/null")]
     [InlineData("too-long")]
+    [InlineData("/proc/nope")]
     public void A_data_folder_that_cannot_be_used_ends_the_run_with_one_line_and_exit_2(string kind)
     {
         var file = Path.Combine(_dir, "a-file");
@@ -34,7 +35,7 @@ public sealed class DataFolderTests : IDisposable
         var dataDir = kind switch
         {
             "too-long" => Path.Combine(_dir, new string('x', 300)),
-            "/dev/null" => kind,
+            "/dev/null" or "/proc/nope" => kind,
             _ => Path.Combine(_dir, kind),
         };
 
@@ -44,6 +45,8 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal("", output);
         var line = Assert.Single(Lines(err));
         Assert.StartsWith("roost: the data folder ", line);
+        // A folder that cannot be made is called a folder, whatever the runtime's own words say.
+        if (kind == "/proc/nope") Assert.Equal("roost: the data folder /proc/nope cannot hold the game's progress: it cannot be made there. Choose another with --data-dir.", line);
     }
 
     [Fact]

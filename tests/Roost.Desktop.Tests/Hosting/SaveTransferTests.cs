@@ -81,6 +81,21 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Empty(Directory.GetFiles(DataDir, "settings.json.before-import-*"));
     }
 
+    // Said of the place the player named, never of the temporary file written beside it.
+    [Theory]
+    [InlineData("missing/out.json", "the folder {0}/missing does not exist.")]
+    [InlineData("", "that is a folder; name a file in it.")]
+    public void An_export_to_a_place_that_cannot_take_it_says_so_and_that_it_failed(string target, string why)
+    {
+        SaveLevel(3);
+        var to = Path.Combine(_dir, target).TrimEnd('/');
+
+        var (code, _, err) = Run("--export", to);
+
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Equal($"roost: the save could not be exported to {to}: {string.Format(why, _dir)}", err.TrimEnd());
+    }
+
     [Fact]
     public void An_export_writes_through_no_link_planted_beside_its_target()
     {

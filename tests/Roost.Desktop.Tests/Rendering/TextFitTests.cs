@@ -65,18 +65,10 @@ public class TextFitTests
                 s.World.Input.PressKey(settings.KeysFor(taken)[0]);
                 s.Step().Step().Look();
             }
-            var room = SettingsPanel.ScaleRoom;
-            try
-            {
-                SettingsPanel.ScaleRoom = 100;
-                settings.UiScale = GameSettings.MaxUiScale - SettingsPanel.Step;
-                panel.ScaleUp();
-                s.Step().Look();
-            }
-            finally
-            {
-                SettingsPanel.ScaleRoom = room;
-            }
+            WindowFacts.Of(s.World).ScaleRoom = 100;
+            settings.UiScale = GameSettings.MaxUiScale - SettingsPanel.Step;
+            panel.ScaleUp();
+            s.Step().Look();
             panel.AskStartOver();
             s.Step().Look();
         },

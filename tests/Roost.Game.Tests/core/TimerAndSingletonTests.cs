@@ -42,10 +42,9 @@ public class TimerAndSingletonTests
 
     private sealed class Manager : Component
     {
-        private static Manager? instance;
-        public static Manager? Instance => ManagerLookup.Find(ref instance);
+        public static Manager? Instance => ManagerLookup.Find<Manager>();
         public bool claimed;
-        protected override void OnFirstFrame() => claimed = ManagerLookup.Claim(ref instance, this, surviveSceneLoads: true);
+        protected override void OnFirstFrame() => claimed = ManagerLookup.Claim(this, surviveSceneLoads: true);
     }
 
     [Fact]
@@ -106,7 +105,7 @@ public class TimerAndSingletonTests
             duplicate = w.CreateObject("m3").AddComponent<Manager>();
         });
         next.Step(0.016f);
-        // Claimed from an empty field: it is the manager and survives scene loads; the later one removes itself.
+        // Claimed while its world had none: it is the manager and survives scene loads; the later one removes itself.
         Assert.Same(second, Manager.Instance);
         Assert.True(second.SceneObject.SurvivesSceneLoads);
         next.Step(0.016f);

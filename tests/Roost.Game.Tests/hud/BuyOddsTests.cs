@@ -103,10 +103,11 @@ public class BuyOddsTests
         odds.Refresh();
         stakes.Refresh();
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var changed = false;
-        for (var i = 0; i < 100; i++) changed |= odds.Refresh() | stakes.Refresh();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var allocated = ThreadAllocations.Of(() =>
+        {
+            for (var i = 0; i < 100; i++) changed |= odds.Refresh() | stakes.Refresh();
+        });
 
         Assert.False(changed);
         Assert.Equal(0, allocated);

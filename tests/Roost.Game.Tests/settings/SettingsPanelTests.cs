@@ -13,25 +13,17 @@ public sealed class SettingsPanelTests
     [InlineData(100, 110, 100, false)]
     public void A_ui_scale_the_screen_has_no_room_for_is_kept_and_said(int room, int from, int to, bool said)
     {
-        var was = SettingsPanel.ScaleRoom;
-        try
-        {
-            SettingsPanel.ScaleRoom = room;
-            using var f = BoardFixture.Level();
-            var settings = new GameSettings(f.World.Settings) { UiScale = from };
-            var panel = f.World.FindComponent<SettingsPanel>()!;
-            panel.Open();
-            if (to > from) panel.ScaleUp();
-            else panel.ScaleDown();
+        using var f = BoardFixture.Level();
+        WindowFacts.Of(f.World).ScaleRoom = room;
+        var settings = new GameSettings(f.World.Settings) { UiScale = from };
+        var panel = f.World.FindComponent<SettingsPanel>()!;
+        panel.Open();
+        if (to > from) panel.ScaleUp();
+        else panel.ScaleDown();
 
-            Assert.Equal(to, settings.UiScale);
-            Assert.Equal($"{to}%", panel.scaleText!.text);
-            Assert.Equal(said ? $"UI scale {to}%: this screen has room for {room}%." : "", panel.messageText!.text);
-        }
-        finally
-        {
-            SettingsPanel.ScaleRoom = was;
-        }
+        Assert.Equal(to, settings.UiScale);
+        Assert.Equal($"{to}%", panel.scaleText!.text);
+        Assert.Equal(said ? $"UI scale {to}%: this screen has room for {room}%." : "", panel.messageText!.text);
     }
 
     [Fact]

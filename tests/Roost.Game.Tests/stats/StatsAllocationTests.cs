@@ -28,9 +28,7 @@ public class StatsAllocationTests
         f.Runner.Run(60f);
         var before = Groups.Select(stats.TotalDamage).ToArray();
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        f.Runner.StepFrames(1500);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var allocated = ThreadAllocations.Of(() => f.Runner.StepFrames(1500));
 
         for (var i = 0; i < Groups.Length; i++)
             Assert.True(stats.TotalDamage(Groups[i]) > before[i], $"no {Groups[i]} hit was counted");

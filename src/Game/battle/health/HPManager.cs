@@ -10,12 +10,10 @@ using tovik.manager;
 /// </summary>
 public class HPManager : Component
 {
-    private static HPManager? instance;
-
     public HPBar? _prefab;
     public List<HPBar> bars = new();
 
-    public static HPManager? Instance => ManagerLookup.Find(ref instance);
+    public static HPManager? Instance => ManagerLookup.Find<HPManager>();
 
     /// <summary>A bar/unit pairing kept for content that tracks a bar by hand; the pool itself does not use it.</summary>
     [Serializable]

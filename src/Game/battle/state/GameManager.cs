@@ -6,8 +6,6 @@ namespace tovik.manager
     /// <summary>The game state every battle component consults, and the two power-up flags.</summary>
     public class GameManager : Component
     {
-        private static GameManager? instance;
-
         public bool x2Damage;
         public bool x2Gold;
         public GameState state = GameState.free_time;
@@ -18,13 +16,13 @@ namespace tovik.manager
 
         [NonSerialized] private Action? _onPreviousLevel;
 
-        public static GameManager? Instance => ManagerLookup.Find(ref instance);
+        public static GameManager? Instance => ManagerLookup.Find<GameManager>();
 
         public GameState State { get => state; set => state = value; }
 
         public GamePlay? GamePlay => global::GamePlay.Instance;
 
-        protected override void OnFirstFrame() => ManagerLookup.Claim(ref instance, this, surviveSceneLoads: true);
+        protected override void OnFirstFrame() => ManagerLookup.Claim(this, surviveSceneLoads: true);
 
         public void OnPause() => state = GameState.pausing;
 

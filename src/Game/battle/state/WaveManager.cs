@@ -13,8 +13,6 @@ namespace tovik.manager
     /// </summary>
     public class WaveManager : Component
     {
-        private static WaveManager? instance;
-
         public WaveDetail? detail;
         public AIPath? path;
         public Enemy? prefab;
@@ -36,7 +34,7 @@ namespace tovik.manager
 
         [NonSerialized] private Action? _showLoseState;
 
-        public static WaveManager? Instance => ManagerLookup.Find(ref instance);
+        public static WaveManager? Instance => ManagerLookup.Find<WaveManager>();
 
         /// <summary>There is no last level.</summary>
         public bool IsMax => false;
@@ -44,7 +42,7 @@ namespace tovik.manager
         protected override void OnFirstFrame()
         {
             // A duplicate still prepares its wave in this frame before its object goes.
-            ManagerLookup.Claim(ref instance, this, surviveSceneLoads: true);
+            ManagerLookup.Claim(this, surviveSceneLoads: true);
             monsters = new List<SceneObject>();
             GetCurrentWave();
         }

@@ -14,12 +14,6 @@ public sealed class SettingsPanel : Component
     /// <summary>One step of a volume or of the UI scale.</summary>
     public const int Step = 10;
 
-    /// <summary>
-    /// The largest UI scale in percent that the window can show whole as things stand (the window says, each
-    /// frame): a full screen, or a window already as large as the monitor allows, cannot grow for a larger one.
-    /// </summary>
-    public static int ScaleRoom { get; set; } = GameSettings.MaxUiScale;
-
     public SceneObject? root;
     public Slider? musicSlider, effectsSlider, scaleSlider;
     public Label? musicText, effectsText, scaleText, fullScreenText, colourBlindText, messageText;
@@ -83,7 +77,8 @@ public sealed class SettingsPanel : Component
     private void SayScaleRoom()
     {
         var scale = Settings.UiScale;
-        Say(scale > ScaleRoom ? $"UI scale {scale}%: this screen has room for {ScaleRoom}%." : "");
+        var room = WindowFacts.Of(World).ScaleRoom;
+        Say(scale > room ? $"UI scale {scale}%: this screen has room for {room}%." : "");
     }
 
     private void Effects(int by)

@@ -58,15 +58,11 @@ public sealed class TitleMenu : Component
         Open(nextScene, playButton);
     }
 
-    /// <summary>
-    /// Bound to the Sandbox button's click. A level played before (and left through Start over) keeps its
-    /// managers alive across scene loads; the sandbox must start from its own.
-    /// </summary>
+    /// <summary>Bound to the Sandbox button's click; the sandbox starts from managers of its own (<see cref="LevelManagers"/>).</summary>
     public void OnSandboxPressed()
     {
         if (IsLoading) return;
         World.Log.Debug(SandboxPressedLine);
-        LevelManagers.Release(World);
         Open(SandboxContent.SceneName, sandboxButton);
     }
 

@@ -4,9 +4,10 @@ using tovik.character;
 using tovik.manager;
 
 /// <summary>
-/// The level's managers (game state, wave loop, HUD, selection marker, menus) survive scene loads so a trip to
-/// the tower menu and back keeps the level as it was. Whatever swaps the player underneath them (the sandbox,
-/// starting over) lets them go with the next scene load instead, so the next level is built for that player.
+/// The level's managers (game state, wave loop, HUD, selection marker, menus) survive a load of the level's
+/// own scene, so a level built again keeps them as they were. Any other load (the title, the loading screen,
+/// the sandbox) lets them go with the scene they stand in, so the next level is built afresh for the player
+/// then playing: this is the one place that decides it, for every world that builds a level.
 /// </summary>
 public static class LevelManagers
 {
@@ -20,13 +21,29 @@ public static class LevelManagers
     public static void LeaveForTitle(World w)
     {
         if (UserProfile.Instance is { } profile && profile.IsAlive()) profile.SaveData();
-        Release(w);
         w.Settings.Flush();
         w.Log.Debug(BackToTitleLine);
         w.LoadSceneAsync(TitleScene.Name);
     }
 
-    public static void Release(World w)
+    /// <summary>Watches <paramref name="w"/>'s scene loads from now on (once however often it is asked): the level builds call it.</summary>
+    public static void Watch(World w)
+    {
+        if (w.Services.Get<Watcher>() is not null) return;
+        var watcher = new Watcher(w);
+        w.Services.Set(watcher);
+        w.SceneLoading += watcher.Loading;
+    }
+
+    private sealed class Watcher(World w)
+    {
+        public void Loading(string next)
+        {
+            if (next != BattleContent.SceneName) Release(w);
+        }
+    }
+
+    private static void Release(World w)
     {
         Release<GameManager>(w);
         Release<WaveManager>(w);
