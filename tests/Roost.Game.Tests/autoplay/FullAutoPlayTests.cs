@@ -2,7 +2,7 @@ using Roost.Game.Tests.board;
 using Roost.Platform;
 using tovik.character;
 
-namespace Roost.Game.Tests.content;
+namespace Roost.Game.Tests.autoplay;
 
 /// <summary>
 /// A player rich enough for every menu step, left to the full auto player for two minutes of play: chips

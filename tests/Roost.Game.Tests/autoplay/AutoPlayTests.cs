@@ -1,7 +1,7 @@
 using Roost.Platform;
 using tovik.manager;
 
-namespace Roost.Game.Tests.content;
+namespace Roost.Game.Tests.autoplay;
 
 public class AutoPlayTests
 {
