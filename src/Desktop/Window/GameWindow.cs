@@ -59,6 +59,7 @@ public static class GameWindow
             var frames = 0;
             var clock = Stopwatch.StartNew();
             var halfway = TimeSpan.Zero;
+            var cpuAtHalfway = TimeSpan.Zero;
             var closed = false;
             var fullScreen = false;
             var nextMemoryLine = MemoryLineInterval;
@@ -120,7 +121,11 @@ public static class GameWindow
                 }
                 if (options.Frames is { } limit)
                 {
-                    if (frames == limit / 2) halfway = clock.Elapsed;
+                    if (frames == limit / 2)
+                    {
+                        halfway = clock.Elapsed;
+                        cpuAtHalfway = ProcessorTime();
+                    }
                     if (frames >= limit) break;
                 }
                 if (desk.Over) break;
@@ -130,10 +135,11 @@ public static class GameWindow
             log.Debug($"Window closed after {frames} frames" + FrameRate(frames, options.Frames, clock.Elapsed, halfway));
             log.Debug("Frame times over the run: " + run.Line());
             var drawn = DrawCounts.Take();
+            var cpu = ProcessorTime() - cpuAtHalfway;
             if (Environment.GetEnvironmentVariable("ROOST_COMPARE_DRAW") is { Length: > 0 } && target.IsReady)
                 DrawComparison.Run(renderer, world, target, log);
             if (options.Report)
-                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, options, run, drawn, renderer, world)));
+                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, cpu, options, run, drawn, renderer, world)));
             if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
             if (options.Hold && !closed)
                 while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target);
@@ -188,6 +194,14 @@ public static class GameWindow
             + $"{GC.CollectionCount(0)} collections";
     }
 
+    // Every thread's processor time: the rasteriser's threads do most of a frame's work, and on a shared machine
+    // the time they take is steadier than the wall clock.
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
     private static void Present(CanvasTarget target)
     {
         Raylib.BeginDrawing();
@@ -196,7 +210,7 @@ public static class GameWindow
         Raylib.EndDrawing();
     }
 
-    private static WindowReport Report(int frames, TimeSpan total, TimeSpan halfway, LaunchOptions options, FrameTimes run, (long Calls, long Vertices) drawn, SceneRenderer renderer, Platform.World world)
+    private static WindowReport Report(int frames, TimeSpan total, TimeSpan halfway, TimeSpan cpu, LaunchOptions options, FrameTimes run, (long Calls, long Vertices) drawn, SceneRenderer renderer, Platform.World world)
     {
         var (median, p95, worst) = run.Summary();
         var second = (total - halfway).TotalSeconds;
@@ -206,6 +220,7 @@ public static class GameWindow
             frames = frames,
             seconds = Math.Round(total.TotalSeconds, 3),
             secondHalfFps = frames >= 2 && second > 0 ? Math.Round((frames - frames / 2) / second, 1) : 0,
+            secondHalfCpuMs = frames >= 2 && halfway > TimeSpan.Zero ? Math.Round(cpu.TotalMilliseconds / (frames - frames / 2), 2) : 0,
             frameMedianMs = Math.Round(median, 2),
             frameP95Ms = Math.Round(p95, 2),
             frameWorstMs = Math.Round(worst, 2),
