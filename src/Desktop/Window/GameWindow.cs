@@ -37,7 +37,9 @@ public static class GameWindow
         var (width, height) = SizeWindow(sizedFor);
         Raylib.SetWindowMinSize((int)(Platform.Camera.CanvasWidth / 4), (int)(Platform.Camera.CanvasHeight / 4));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Fps);
+        // The window keeps its own timetable (FramePacer); the library's limiter is off.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(options.Fps);
 
         // ROOST_DIRECT_DRAW=1 draws every shape every frame, the picture the cache must match.
         PictureCache.Enabled = Environment.GetEnvironmentVariable("ROOST_DIRECT_DRAW") is not { Length: > 0 };
@@ -97,7 +99,7 @@ public static class GameWindow
                     renderer.RenderScale = target.Scale;
                     renderer.Draw(desk.Shown, target);
                 }
-                Present(target);
+                Present(target, pacer);
 
                 frames++;
                 var now = clock.Elapsed;
@@ -142,7 +144,7 @@ public static class GameWindow
                 Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, cpu, options, run, drawn, renderer, world)));
             if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
             if (options.Hold && !closed)
-                while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target);
+                while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target, pacer);
         }
         finally
         {
@@ -202,12 +204,13 @@ public static class GameWindow
         return self.TotalProcessorTime;
     }
 
-    private static void Present(CanvasTarget target)
+    private static void Present(CanvasTarget target, FramePacer pacer)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (target.IsReady) target.Present();
         Raylib.EndDrawing();
+        pacer.Wait();
     }
 
     private static WindowReport Report(int frames, TimeSpan total, TimeSpan halfway, TimeSpan cpu, LaunchOptions options, FrameTimes run, (long Calls, long Vertices) drawn, SceneRenderer renderer, Platform.World world)
