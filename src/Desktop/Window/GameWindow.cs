@@ -28,6 +28,7 @@ public static class GameWindow
     public static int Run(GameSession session, LaunchOptions options, Platform.ReplayRecording? replay = null)
     {
         var log = session.Log;
+        NativeHeap.MapLargeBlocks();
         using var stop = new StopRequest();
         // The window library's warnings repeat what the game says itself (no sound device); --verbose shows them.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
@@ -116,6 +117,8 @@ public static class GameWindow
                     // young collection a minute costs well under a millisecond, and the line below then reads
                     // what is really held rather than how much garbage is waiting.
                     GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                    // Likewise the C allocator's free pages, which its heaps would keep.
+                    NativeHeap.Trim();
                     log.Debug(MemoryLine(clock.Elapsed, frames));
                     log.Debug("Frame times in the last minute: " + minute.Line());
                     minute.Reset();
