@@ -25,6 +25,9 @@ public sealed class PictureCache : IDisposable
     private const int SmallProbeHalf = 256;
     // Pictures drawn into the atlas in one frame at most: a screen full of new labels is spread over a few frames.
     private const int PerFrame = 96;
+    // Pictures wait this many frames to be drawn in together (unless a frame's worth is waiting): drawing them
+    // takes two passes of the rasteriser of their own, and on a level numbers that change come every frame.
+    private const int FramesPerDrawing = 4;
     private const int Sightings = 16384;
 
     private const string Unpremultiply = """
@@ -159,7 +162,7 @@ public sealed class PictureCache : IDisposable
     public void EndFrame()
     {
         Active = null;
-        if (_pending.Count == 0) return;
+        if (_pending.Count == 0 || (_frame % FramesPerDrawing != 0 && _pending.Count < PerFrame)) return;
         Ready();
         _copies.Clear();
         _scratchSpace.Clear();
