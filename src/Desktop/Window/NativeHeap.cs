@@ -3,18 +3,19 @@ using System.Runtime.InteropServices;
 namespace Roost.Desktop.Window;
 
 /// <summary>
-/// Keeps the C allocator's heaps from growing with memory the window has already freed. The replay of each
-/// level is compressed on the thread pool at the smallest size, which takes the compressor some tens of
-/// megabytes for a moment; the C library first maps such blocks on their own, but after the first is freed it
-/// raises its threshold and serves the next from the allocating thread's heap, which keeps the pages once they
-/// are free. Every pool thread has a heap of its own, so over half an hour of autoplay the window's working set
-/// grew by several megabytes a minute while the memory it held stayed the same.
+/// Keeps the C allocator's heaps from growing with memory the window has already freed. Each level's replay is
+/// compressed on the thread pool at the smallest size, which takes the compressor some tens of megabytes for a
+/// moment; every thread that allocates gets a heap of its own from the C library, each heap keeps the free
+/// space at its top, and the pool's threads come and go, so over half an hour of autoplay the window's working
+/// set grew by a few megabytes a minute while what it held stayed the same.
 /// </summary>
 public static partial class NativeHeap
 {
-    // mallopt's parameter for the size from which blocks are mapped on their own; setting it fixes it.
-    private const int MmapThreshold = -3;
-    private const int MappedFrom = 1 << 20;
+    // mallopt's parameter for how many heaps the allocator may make. It leaves the thresholds for mapping and
+    // trimming moving as they do by default: fixing those had the main heap given back and taken again thousands
+    // of times a second in the stress scene, twice as slow.
+    private const int ArenaMax = -8;
+    private const int Heaps = 2;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
@@ -25,10 +26,10 @@ public static partial class NativeHeap
     private static bool _missing;
 
     /// <summary>
-    /// Blocks of a megabyte and more are mapped on their own, and go back to the system the moment they are
-    /// freed; false where the C library is not glibc.
+    /// Holds the allocator to two heaps, so what one pool thread freed serves the next; false where the C
+    /// library is not glibc.
     /// </summary>
-    public static bool MapLargeBlocks() => Call(() => MallOpt(MmapThreshold, MappedFrom) != 0);
+    public static bool ShareHeaps() => Call(() => MallOpt(ArenaMax, Heaps) != 0);
 
     /// <summary>Returns the free pages inside every heap of the C allocator to the system.</summary>
     public static bool Trim() => Call(() => MallocTrim(0) != 0);
