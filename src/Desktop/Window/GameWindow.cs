@@ -28,7 +28,7 @@ public static class GameWindow
     public static int Run(GameSession session, LaunchOptions options, Platform.ReplayRecording? replay = null)
     {
         var log = session.Log;
-        NativeHeap.ShareHeaps();
+        NativeHeap.MapLargeBlocks();
         using var stop = new StopRequest();
         // The window library's warnings repeat what the game says itself (no sound device); --verbose shows them.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
