@@ -17,7 +17,8 @@ public static partial class NativeHeap
     // top past which the heap is handed back. Setting either stops the library moving both. At 1 MB the stress
     // scene's buffers of a few megabytes were mapped and unmapped every frame, and with the trim threshold left
     // at its first 128 KB the main heap was handed back and taken again thousands of times a second: twice as
-    // slow. At 4 MB the compressor's large blocks are still mapped, the renderer's are not.
+    // slow. At 4 MB the stress scene keeps its speed, but most of the compressor's blocks are smaller than that
+    // and the working set grows again (5 MB a minute against main's 9 in the same minutes; at 1 MB, 1 MB a minute).
     private const int MmapThreshold = -3;
     private const int TrimThreshold = -1;
     private const int MappedFrom = 4 << 20;
