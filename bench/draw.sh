@@ -8,7 +8,9 @@
 #   Board60 the same capped at 60 frames a second, where the frame times' 95th percentile is what counts
 #   Stress  the "Stress" scene, uncapped, with a fifth of the frames
 # Each scene runs FRAMES frames RUNS times; the game logs the rate of the second half of each run (the level's
-# countdown is over by then) and, from builds that have it, `--report` gives the frame times. The median of the
+# countdown is over by then) and, from builds that have it, `--report` gives the frame times and the processor
+# milliseconds of a frame (every thread's, the rasteriser's among them: the work a frame costs, which a shared
+# machine's load changes far less than the rate). The median of the
 # runs is printed. With --vs OTHER, OTHER (a roost.dll, e.g. of main's build in its own output folder) runs
 # turn about with this build, run for run, and the ratio this/OTHER of each pair is printed: on a shared
 # machine only figures taken in the same minutes compare.
@@ -33,8 +35,9 @@ dotnet build -c Release src/Desktop -v q -nologo >/dev/null
 roost="$(ls "$PWD"/src/Desktop/bin/Release/net*/roost.dll | head -1)"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-# A silent sound device, so the runs are alike with or without a sound card.
-printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$work/asound.conf"
+# No sound device (the default names a card no machine has), so the runs are alike with or without a sound
+# card. ALSA's null device would do the same, but it never blocks: the mixer's thread spun a whole core on it.
+printf 'pcm.!default { type hw card 31 }\nctl.!default { type hw card 31 }\n' >"$work/asound.conf"
 export ALSA_CONFIG_PATH="$work/asound.conf" LP_NUM_THREADS="$threads"
 
 display=()
@@ -46,7 +49,8 @@ dotnet "$roost" --headless --autoplay --seed 1 --seconds 900 --data-dir "$work/b
 sed -i '0,/{/s//{"game-speed": 3,/' "$work/board/settings.json"
 rm -f "$work/board"/settings.json.backup-* "$work/board/roost.log"
 
-# One run of build $1 in scene $2: prints "fps p95" (p95 "-" from a build without the report).
+# One run of build $1 in scene $2: prints "fps p95 cpu" (p95 "-" from a build without the report, cpu "-" from
+# one whose report has no processor time).
 run() {
     local dll=$1 scene=$2 data n=$frames fps=0 start=$2
     data=$(mktemp -d -p "$work")
@@ -63,39 +67,43 @@ run() {
         # A build without the window's report: the rate from the log alone.
         "${display[@]}" dotnet "$dll" --scene "$start" --fps "$fps" --frames "$n" --data-dir "$data" >/dev/null 2>&1
     fi
-    local rate p95
+    local rate p95 cpu
     rate=$(sed -n 's/.*second half drew \([0-9.]*\) frames a second.*/\1/p' "$data/roost.log")
     p95=$(printf '%s' "$json" | sed -n 's/.*"frameP95Ms":\([0-9.]*\).*/\1/p')
-    echo "${rate:-0} ${p95:--}"
+    cpu=$(printf '%s' "$json" | sed -n 's/.*"secondHalfCpuMs":\([0-9.]*\).*/\1/p')
+    echo "${rate:-0} ${p95:--} ${cpu:--}"
 }
 
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else printf "%.2f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 echo "LP_NUM_THREADS=$threads, $frames frames a run ($((frames / 5)) in Stress), $runs runs"
 if [ -z "$other" ]; then
-    printf '%-8s %10s %10s   %s\n' scene "median fps" "p95 ms" "runs (fps)"
+    printf '%-8s %10s %10s %10s   %s\n' scene "median fps" "p95 ms" "cpu ms" "runs (fps)"
 else
-    printf '%-8s %10s %10s %10s %10s   %s\n' scene "median fps" "p95 ms" "other fps" "other p95" "median ratio (runs)"
+    printf '%-8s %10s %10s %10s %10s %10s   %s\n' scene "median fps" "p95 ms" "cpu ms" "other fps" "other p95" "median ratio (runs)"
 fi
+# The median of a column of figures, builds without the figure ("-") left out.
+figures() { { grep -v '^-$' || true; } | median; }
 for scene in "${scenes[@]}"; do
-    rates=() p95s=() others=() otherp95s=() ratios=()
+    rates=() p95s=() cpus=() others=() otherp95s=() ratios=()
     for ((i = 1; i <= runs; i++)); do
-        read -r rate p95 < <(run "$roost" "$scene")
-        rates+=("$rate") p95s+=("$p95")
+        read -r rate p95 cpu < <(run "$roost" "$scene")
+        rates+=("$rate") p95s+=("$p95") cpus+=("$cpu")
         if [ -n "$other" ]; then
-            read -r orate op95 < <(run "$other" "$scene")
+            read -r orate op95 _ < <(run "$other" "$scene")
             others+=("$orate") otherp95s+=("$op95")
             ratios+=("$(awk -v a="$rate" -v b="$orate" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }')")
         fi
     done
     med=$(printf '%s\n' "${rates[@]}" | median)
-    p95=$(printf '%s\n' "${p95s[@]}" | { grep -v '^-$' || true; } | median)
+    p95=$(printf '%s\n' "${p95s[@]}" | figures)
+    cpu=$(printf '%s\n' "${cpus[@]}" | figures)
     if [ -z "$other" ]; then
-        printf '%-8s %10s %10s   %s\n' "$scene" "$med" "$p95" "${rates[*]}"
+        printf '%-8s %10s %10s %10s   %s\n' "$scene" "$med" "$p95" "$cpu" "${rates[*]}"
     else
         omed=$(printf '%s\n' "${others[@]}" | median)
-        op95=$(printf '%s\n' "${otherp95s[@]}" | { grep -v '^-$' || true; } | median)
+        op95=$(printf '%s\n' "${otherp95s[@]}" | figures)
         rmed=$(printf '%s\n' "${ratios[@]}" | median)
-        printf '%-8s %10s %10s %10s %10s   %s (%s)\n' "$scene" "$med" "$p95" "$omed" "$op95" "$rmed" "${ratios[*]}"
+        printf '%-8s %10s %10s %10s %10s %10s   %s (%s)\n' "$scene" "$med" "$p95" "$cpu" "$omed" "$op95" "$rmed" "${ratios[*]}"
     fi
 done

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Roost.Desktop.Window;
 
@@ -9,13 +10,22 @@ namespace Roost.Desktop.Rendering;
 /// frame costs no more than the window shows, and it is copied to the window pixel for pixel, so edges stay
 /// as sharp as they were drawn. The texture follows the window's size.
 /// </summary>
-public sealed class CanvasTarget : IDisposable
+public sealed partial class CanvasTarget : IDisposable
 {
     // OpenGL's blend factors and equation, for the separate colour and alpha blending below.
     internal const int GlOne = 1;
     internal const int GlSrcAlpha = 0x0302;
     internal const int GlOneMinusSrcAlpha = 0x0303;
     internal const int GlFuncAdd = 0x8006;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const uint GlFramebuffer = 0x8D40;
+    private const int GlColorBufferBit = 0x4000;
+
+    // The binding's own BlitFramebuffer takes no arguments; the library's function takes the two rectangles'
+    // corners and the buffers to copy.
+    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     private RenderTexture2D _texture;
 
@@ -92,15 +102,36 @@ public sealed class CanvasTarget : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Copies the texture into the window at <see cref="Position"/>, one texel to one pixel.</summary>
-    public void Present() => DrawAt(Position);
-
-    /// <summary>Copies the texture to <paramref name="at"/> of the current target, one texel to one pixel (render textures are stored upside down).</summary>
-    public void DrawAt(Vector2 at)
+    /// <summary>
+    /// Copies the texture into the window at <see cref="Position"/>, one texel to one pixel; call between the
+    /// window's begin and end of drawing. The picture is opaque, so it is copied rather than drawn: a textured
+    /// quad over the whole window, blended, cost software rendering more than everything drawn on the level.
+    /// </summary>
+    public void Present()
     {
         var (width, height) = Size;
+        // The window's rows count up from its bottom edge, as a texture's do.
+        var bottom = Raylib.GetRenderHeight() - (int)Position.Y - height;
+        Blit(0, (int)Position.X, bottom);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    /// <summary>Copies the texture over the whole of <paramref name="target"/>, the same size, while drawing into that target.</summary>
+    public void CopyInto(CanvasTarget target)
+    {
+        Blit(target._texture.Id, 0, 0);
+        Rlgl.BindFramebuffer(GlFramebuffer, target._texture.Id);
+    }
+
+    // What was drawn so far goes out first, so the copy lands under what is drawn after it.
+    private void Blit(uint into, int x, int y)
+    {
+        var (width, height) = Size;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _texture.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, into);
         DrawCounts.Add(4);
-        Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height), at, Color.White);
+        BlitFramebuffer(0, 0, width, height, x, y, x + width, y + height, GlColorBufferBit);
     }
 
     /// <summary>Unloads the texture.</summary>

@@ -22,8 +22,12 @@ public sealed class PictureCache : IDisposable
     private const int AtlasSize = 2048;
     private const int ScratchSize = 1024;
     private const int ProbeHalf = 1024;
+    private const int SmallProbeHalf = 256;
     // Pictures drawn into the atlas in one frame at most: a screen full of new labels is spread over a few frames.
     private const int PerFrame = 96;
+    // Pictures wait this many frames to be drawn in together (unless a frame's worth is waiting): drawing them
+    // takes two passes of the rasteriser of their own, and on a level numbers that change come every frame.
+    private const int FramesPerDrawing = 4;
     private const int Sightings = 16384;
 
     private const string Unpremultiply = """
@@ -51,6 +55,7 @@ public sealed class PictureCache : IDisposable
     private RenderTexture2D _atlas;
     private RenderTexture2D _scratch;
     private RenderTexture2D _probe;
+    private RenderTexture2D _probeSmall;
     private Shader _unpremultiply;
     private float _scale;
     private bool _colourBlind;
@@ -157,7 +162,7 @@ public sealed class PictureCache : IDisposable
     public void EndFrame()
     {
         Active = null;
-        if (_pending.Count == 0) return;
+        if (_pending.Count == 0 || (_frame % FramesPerDrawing != 0 && _pending.Count < PerFrame)) return;
         Ready();
         _copies.Clear();
         _scratchSpace.Clear();
@@ -166,7 +171,7 @@ public sealed class PictureCache : IDisposable
         CanvasBlend();
         foreach (var p in _pending)
         {
-            var bounds = p.Key.Kind == 2 ? TextBounds(p) : Probe(p);
+            var bounds = p.Key.Kind switch { 2 => TextBounds(p), 3 => ShapeBounds(p), _ => Probe(p) };
             if (bounds is not { } b) continue;
             var (w, h) = (b.Width + 2, b.Height + 2);
             if (!_scratchSpace.TryPlace(w, h, out var sx, out var sy)) break;
@@ -221,7 +226,8 @@ public sealed class PictureCache : IDisposable
         _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
         _scratch = Raylib.LoadRenderTexture(ScratchSize, ScratchSize);
         _probe = Raylib.LoadRenderTexture(ProbeHalf * 2, ProbeHalf);
-        foreach (var t in (ReadOnlySpan<RenderTexture2D>)[_atlas, _scratch, _probe]) Raylib.SetTextureFilter(t.Texture, TextureFilter.Point);
+        _probeSmall = Raylib.LoadRenderTexture(SmallProbeHalf * 2, SmallProbeHalf);
+        foreach (var t in (ReadOnlySpan<RenderTexture2D>)[_atlas, _scratch, _probe, _probeSmall]) Raylib.SetTextureFilter(t.Texture, TextureFilter.Point);
         _unpremultiply = Raylib.LoadShaderFromMemory(null, Unpremultiply);
     }
 
@@ -275,14 +281,14 @@ public sealed class PictureCache : IDisposable
         => (key.Kind, key.Name, key.Extra, key.Look, (int)MathF.Round(key.Size.X), (int)MathF.Round(key.Size.Y));
 
     // Draws the picture twice, the second time later by an odd number of seconds, and reads both back: their
-    // bounds, or null when they differ (the art moves by itself) or do not fit.
+    // bounds, or null when they differ (the art moves by itself) or do not fit. Most pictures are tried in a
+    // small texture first: reading back the large one took a rasteriser's flush and eight megabytes a try.
     private Bounds? Probe(in Pending p)
     {
         var key = ProbeKey(p.Key);
         if (_probes.TryGetValue(key, out var known)) return known;
-        // Two later times that share no short period: art moving in a cycle of either would have to match both.
-        var bounds = ProbeAt(p, 1.37);
-        if (bounds is not null) bounds = ProbeAt(p, 0.29);
+        var (bounds, fits) = ProbeIn(p, _probeSmall, SmallProbeHalf);
+        if (!fits) (bounds, _) = ProbeIn(p, _probe, ProbeHalf);
         _probes[key] = bounds;
         // The scratch texture was left for the probe; the caller goes on drawing there.
         Raylib.BeginTextureMode(_scratch);
@@ -290,33 +296,42 @@ public sealed class PictureCache : IDisposable
         return bounds;
     }
 
-    private Bounds? ProbeAt(in Pending p, double later)
+    // Two later times that share no short period: art moving in a cycle of either would have to match both.
+    private (Bounds? Bounds, bool Fits) ProbeIn(in Pending p, RenderTexture2D probe, int half)
     {
-        Raylib.BeginTextureMode(_probe);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        CanvasBlend();
-        var centre = new Vector2(ProbeHalf / 2f, ProbeHalf / 2f) + p.Frac;
-        Paint(p, centre);
-        Paint(p with { SpriteDrawing = p.SpriteDrawing with { Time = p.SpriteDrawing.Time + later }, RigDrawing = p.RigDrawing with { Time = p.RigDrawing.Time + later } }, centre + new Vector2(ProbeHalf, 0f));
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        return Compare();
+        var tried = ProbeAt(p, 1.37, probe, half);
+        return tried.Bounds is null ? tried : ProbeAt(p, 0.29, probe, half);
     }
 
-    private unsafe Bounds? Compare()
+    private (Bounds? Bounds, bool Fits) ProbeAt(in Pending p, double later, RenderTexture2D probe, int half)
     {
-        var image = Raylib.LoadImageFromTexture(_probe.Texture);
+        Raylib.BeginTextureMode(probe);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        CanvasBlend();
+        var centre = new Vector2(half / 2f, half / 2f) + p.Frac;
+        Paint(p, centre);
+        Paint(p with { SpriteDrawing = p.SpriteDrawing with { Time = p.SpriteDrawing.Time + later }, RigDrawing = p.RigDrawing with { Time = p.RigDrawing.Time + later } }, centre + new Vector2(half, 0f));
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return Compare(probe, half);
+    }
+
+    // The bounds of the picture drawn twice side by side in probe, null when the two differ; Fits is false when
+    // the picture reaches the texture's edge, so a larger one must tell.
+    private static unsafe (Bounds? Bounds, bool Fits) Compare(RenderTexture2D probe, int side)
+    {
+        var image = Raylib.LoadImageFromTexture(probe.Texture);
         try
         {
             var pixels = (uint*)image.Data;
             int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-            for (var y = 0; y < ProbeHalf; y++)
+            for (var y = 0; y < side; y++)
             {
-                var row = pixels + y * ProbeHalf * 2;
-                for (var x = 0; x < ProbeHalf; x++)
+                var row = pixels + y * side * 2;
+                for (var x = 0; x < side; x++)
                 {
                     var a = row[x];
-                    if (a != row[x + ProbeHalf]) return null;
+                    if (a != row[x + side]) return (null, true);
                     if (a >> 24 == 0) continue;
                     minX = Math.Min(minX, x);
                     maxX = Math.Max(maxX, x);
@@ -324,15 +339,26 @@ public sealed class PictureCache : IDisposable
                     maxY = Math.Max(maxY, y);
                 }
             }
-            if (maxX < 0 || minX == 0 || minY == 0 || maxX == ProbeHalf - 1 || maxY == ProbeHalf - 1) return null;
-            // The image is the texture's rows bottom-up: row y is canvas row ProbeHalf - 1 - y.
-            var half = ProbeHalf / 2;
-            return new Bounds(minX - half - 1, ProbeHalf - 1 - maxY - half - 1, maxX - half + 2, ProbeHalf - 1 - minY - half + 2);
+            if (maxX < 0) return (null, true);
+            if (minX == 0 || minY == 0 || maxX == side - 1 || maxY == side - 1) return (null, false);
+            // The image is the texture's rows bottom-up: row y is canvas row side - 1 - y.
+            var half = side / 2;
+            return (new Bounds(minX - half - 1, side - 1 - maxY - half - 1, maxX - half + 2, side - 1 - minY - half + 2), true);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    // A renderer's own shape depends on nothing but its size, radius, colour and variant, so it needs no trial:
+    // it lies within its box, a button's lip below it (at most a tenth of its height) and a pixel round it.
+    private Bounds? ShapeBounds(in Pending p)
+    {
+        var half = p.Key.Size * _scale / 2f;
+        var below = MathF.Max(2f, p.Key.Size.Y * 0.1f) * _scale;
+        var b = new Bounds((int)MathF.Floor(-half.X) - 2, (int)MathF.Floor(-half.Y) - 2, (int)MathF.Ceiling(half.X) + 3, (int)MathF.Ceiling(half.Y + below) + 3);
+        return b.Width + 2 > ScratchSize || b.Height + 2 > ScratchSize ? null : b;
     }
 
     private Bounds? TextBounds(in Pending p)

@@ -91,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         target.Begin();
-        if (still > 0) _backdrop.DrawAt(Vector2.Zero);
+        if (still > 0) _backdrop.CopyInto(target);
         else Raylib.ClearBackground(Background);
         BeginCanvas();
         DrawRange(still, _drawables.Count, time);

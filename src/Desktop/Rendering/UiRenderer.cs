@@ -184,7 +184,9 @@ public sealed class UiRenderer
             var (fc, fs) = Cut(c, s, image.fillMethod, fill);
             var radius = MathF.Min(image.cornerRadius * _pixelScale, MathF.Min(s.X, s.Y) / 2f);
             radius = MathF.Min(radius, MathF.Min(fs.X, fs.Y) / 2f);
-            if (_pictures?.Shape("Panel", PanelAtOrigin, fc, fs, radius, color, 0) != true) Painter.RoundedRect(fc, fs, radius, color);
+            // A bar being filled (a health bar, the boss's) takes a new width with every hit: kept, each width
+            // would take a place in the atlas for a moment and fill it within seconds.
+            if (fill < 1f || _pictures?.Shape("Panel", PanelAtOrigin, fc, fs, radius, color, 0) != true) Painter.RoundedRect(fc, fs, radius, color);
             return;
         }
 

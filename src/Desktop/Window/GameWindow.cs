@@ -31,6 +31,7 @@ public static class GameWindow
     public static int Run(GameSession session, LaunchOptions options, Platform.ReplayRecording? replay = null)
     {
         var log = session.Log;
+        NativeHeap.MapLargeBlocks();
         using var stop = new StopRequest();
         // The window library writes its lines to stdout, which is the report's; its warnings repeat what the game
         // says itself (no sound device), so even --verbose leaves them out.
@@ -41,7 +42,9 @@ public static class GameWindow
         var (width, height) = SizeWindow(sizedFor);
         Raylib.SetWindowMinSize((int)(Platform.Camera.CanvasWidth / 4), (int)(Platform.Camera.CanvasHeight / 4));
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Fps);
+        // The window keeps its own timetable (FramePacer); the library's limiter is off.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(options.Fps);
 
         // ROOST_DIRECT_DRAW=1 draws every shape every frame, the picture the cache must match.
         PictureCache.Enabled = Environment.GetEnvironmentVariable("ROOST_DIRECT_DRAW") is not { Length: > 0 };
@@ -63,6 +66,7 @@ public static class GameWindow
             var frames = 0;
             var clock = Stopwatch.StartNew();
             var halfway = TimeSpan.Zero;
+            var cpuAtHalfway = TimeSpan.Zero;
             var closed = false;
             var fullScreen = false;
             var nextMemoryLine = MemoryLineInterval;
@@ -101,7 +105,7 @@ public static class GameWindow
                     renderer.RenderScale = target.Scale;
                     renderer.Draw(desk.Shown, target);
                 }
-                Present(target);
+                Present(target, pacer);
 
                 frames++;
                 var now = clock.Elapsed;
@@ -121,6 +125,8 @@ public static class GameWindow
                     // young collection a minute costs well under a millisecond, and the line below then reads
                     // what is really held rather than how much garbage is waiting.
                     GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                    // Likewise the C allocator's free pages, which its heaps would keep.
+                    NativeHeap.Trim();
                     log.Debug(MemoryLine(clock.Elapsed, frames));
                     log.Debug("Frame times in the last minute: " + minute.Line());
                     minute.Reset();
@@ -128,7 +134,11 @@ public static class GameWindow
                 }
                 if (options.Frames is { } limit)
                 {
-                    if (frames == limit / 2) halfway = clock.Elapsed;
+                    if (frames == limit / 2)
+                    {
+                        halfway = clock.Elapsed;
+                        cpuAtHalfway = ProcessorTime();
+                    }
                     if (frames >= limit) break;
                 }
                 if (desk.Over) break;
@@ -138,13 +148,14 @@ public static class GameWindow
             log.Debug($"Window closed after {frames} frames" + FrameRate(frames, options.Frames, clock.Elapsed, halfway));
             log.Debug("Frame times over the run: " + run.Line());
             var drawn = DrawCounts.Take();
+            var cpu = ProcessorTime() - cpuAtHalfway;
             if (Environment.GetEnvironmentVariable("ROOST_COMPARE_DRAW") is { Length: > 0 } && target.IsReady)
                 DrawComparison.Run(renderer, world, target, log);
             if (options.Report)
-                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, options, run, drawn, renderer, world), DesktopJson.Files.WindowReport));
+                Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, cpu, options, run, drawn, renderer, world), DesktopJson.Files.WindowReport));
             if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
             if (options.Hold && !closed)
-                while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target);
+                while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target, pacer);
         }
         finally
         {
@@ -196,15 +207,24 @@ public static class GameWindow
             + $"{GC.CollectionCount(0)} collections";
     }
 
-    private static void Present(CanvasTarget target)
+    // Every thread's processor time: the rasteriser's threads do most of a frame's work, and on a shared machine
+    // the time they take is steadier than the wall clock.
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    private static void Present(CanvasTarget target, FramePacer pacer)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (target.IsReady) target.Present();
         Raylib.EndDrawing();
+        pacer.Wait();
     }
 
-    private static WindowReport Report(int frames, TimeSpan total, TimeSpan halfway, LaunchOptions options, FrameTimes run, (long Calls, long Vertices) drawn, SceneRenderer renderer, Platform.World world)
+    private static WindowReport Report(int frames, TimeSpan total, TimeSpan halfway, TimeSpan cpu, LaunchOptions options, FrameTimes run, (long Calls, long Vertices) drawn, SceneRenderer renderer, Platform.World world)
     {
         var (median, p95, worst) = run.Summary();
         var second = (total - halfway).TotalSeconds;
@@ -214,6 +234,7 @@ public static class GameWindow
             frames = frames,
             seconds = Math.Round(total.TotalSeconds, 3),
             secondHalfFps = frames >= 2 && second > 0 ? Math.Round((frames - frames / 2) / second, 1) : 0,
+            secondHalfCpuMs = frames >= 2 && halfway > TimeSpan.Zero ? Math.Round(cpu.TotalMilliseconds / (frames - frames / 2), 2) : 0,
             frameMedianMs = Math.Round(median, 2),
             frameP95Ms = Math.Round(p95, 2),
             frameWorstMs = Math.Round(worst, 2),

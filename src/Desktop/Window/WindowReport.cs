@@ -16,6 +16,12 @@ public sealed class WindowReport
     /// <summary>Frames a second over the second half of the run (the start-up past).</summary>
     public double secondHalfFps;
 
+    /// <summary>
+    /// Processor milliseconds of every thread of the process (the rasteriser's among them) a frame over the
+    /// second half: the work a frame costs, which a shared machine's load changes far less than the frame rate.
+    /// </summary>
+    public double secondHalfCpuMs;
+
     /// <summary>The median frame time over the run, in milliseconds.</summary>
     public double frameMedianMs;
 
