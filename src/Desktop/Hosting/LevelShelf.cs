@@ -50,6 +50,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     private readonly Queue<string> _recentOrder = new();
     private readonly Dictionary<string, Task> _writes = new(StringComparer.Ordinal);
     private readonly List<Task> _deletes = new();
+    private readonly SerialWorker _writer = new("replay writer");
     private Scene? _watchedScene;
     private CombatStats? _stats;
     private LevelRecord? _ended;
@@ -241,7 +242,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         var id = $"error-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{recording.Frames.Count}{Extension}";
         var path = Path.Combine(Folder, id);
         var errors = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "error-*" + Extension).Order(StringComparer.Ordinal).ToList() : new List<string>();
-        _writes[id] = Task.Run(() =>
+        _writes[id] = _writer.Post(() =>
         {
             Write(path, recording);
             // The errors' replays make way like the levels': the last ones stay.
@@ -276,8 +277,8 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         if (!level.Won) LastLost = entry;
         Remember(id, recording);
         var path = Path.Combine(Folder, id);
-        // The file is written off the frame: a long run's recording takes a moment to pack.
-        _writes[id] = Task.Run(() => Write(path, recording));
+        // The file is written off the frame: a recording takes a moment to pack.
+        _writes[id] = _writer.Post(() => Write(path, recording));
         _log.Debug($"{KeptLine}{id}: level {level.Level + 1} {(level.Won ? "won" : "lost")}, steps {_levelStart} to {recording.Frames.Count}");
         Prune();
     }
@@ -322,8 +323,8 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         _entries.Insert(0, entry);
         Remember(id, recording);
         var path = Path.Combine(Folder, id);
-        var before = _writes.TryGetValue(id, out var w) ? w : Task.CompletedTask;
-        _writes[id] = before.ContinueWith(_ => Write(path, recording), TaskScheduler.Default);
+        // After the day's replay kept before, as everything the writer is given.
+        _writes[id] = _writer.Post(() => Write(path, recording));
         _log.Debug($"{KeptLine}{id}: the day's best");
     }
 
@@ -337,9 +338,9 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
             _recent.Remove(gone.Id);
             if (ReferenceEquals(gone, LastLost)) LastLost = null;
             var path = Path.Combine(Folder, gone.Id);
-            var write = _writes.TryGetValue(gone.Id, out var w) ? w : Task.CompletedTask;
+            // After its own write, as everything the writer is given.
             _writes.Remove(gone.Id);
-            _deletes.Add(write.ContinueWith(_ => NewFile.DeleteQuietly(path), TaskScheduler.Default));
+            _deletes.Add(_writer.Post(() => NewFile.DeleteQuietly(path)));
         }
     }
 
@@ -393,5 +394,6 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         // A file made way for is gone once the shelf is put away, as the list says.
         Task.WaitAll(_deletes);
         _deletes.Clear();
+        _writer.Dispose();
     }
 }
