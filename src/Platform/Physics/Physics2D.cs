@@ -315,9 +315,10 @@ public sealed class Physics2D
             list[_layerSlotCount[layer]++] = s;
         }
         _layerSlotsStale = false;
+        // Slots were renumbered or colliders came and went: every layer is gathered afresh, and only a layer
+        // whose live colliders or shapes then differ gets a new stamp (a bullet or an enemy coming or going
+        // leaves the towers' layer as it was, and every drop target's last answer with it).
         Array.Clear(_liveAt);
-        // Slots were renumbered or colliders came and went: every layer's gathering starts afresh.
-        for (var i = 0; i < _liveStamp.Length; i++) _liveStamp[i] = ++_liveStamps;
     }
 
     // A collider's shape changes only with its own transform chain or its own size (which counts as a change

@@ -79,6 +79,19 @@ public class OverlapCacheTests
         world.Step(0.02f);
         Assert.Equal(1, Count());
         Assert.Same(probe, results[0]);
+
+        // Colliders of another layer coming and going renumber the slots and leave the answer as it was; one
+        // put on the layer in the place of a destroyed one is looked at afresh.
+        var elsewhere = Box(world, "elsewhere", layer: 4, new Vector2(0.5f, 0));
+        Assert.Equal(1, Count());
+        world.Destroy(elsewhere.SceneObject);
+        world.Destroy(probe.SceneObject);
+        world.Step(0.02f);
+        var replacement = Box(world, "replacement", Probe, new Vector2(3, 0));
+        Assert.Equal(0, Count());
+        replacement.Transform.Position = new Vector3(0.5f, 0, 0);
+        Assert.Equal(1, Count());
+        Assert.Same(replacement, results[0]);
     }
 
     [Fact]
