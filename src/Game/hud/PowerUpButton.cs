@@ -24,6 +24,8 @@ public class PowerUpButton : Component
     [NonSerialized] private float _left;
     [NonSerialized] private bool _wasOn;
     [NonSerialized] private int _loggedStep = int.MinValue;
+    [NonSerialized] private int _shownSeconds = int.MinValue;
+    [NonSerialized] private Label? _shownOn;
 
     /// <summary>Game seconds left of the running power-up; 0 when it is off.</summary>
     public float SecondsLeft => _wasOn ? Math.Max(0f, _left) : 0f;
@@ -49,7 +51,7 @@ public class PowerUpButton : Component
                 on = _wasOn = false;
             }
         }
-        if (timeText is not null) timeText.text = on ? OnText + " " + Clock(_left) : OfferText;
+        ShowTime(on);
         LogProgress(on);
     }
 
@@ -79,10 +81,23 @@ public class PowerUpButton : Component
     }
 
     /// <summary>"0:42": minutes and seconds, rounded up so the face reads 0:00 only when it ends.</summary>
-    public static string Clock(float seconds)
+    public static string Clock(float seconds) => ClockOf(WholeSeconds(seconds));
+
+    private static int WholeSeconds(float seconds) => (int)Math.Ceiling(Math.Max(0f, seconds));
+
+    private static string ClockOf(int whole)
     {
-        var whole = (int)Math.Ceiling(Math.Max(0f, seconds));
         return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    // The face changes once a second while the power-up runs: its text is made again only then, not every frame.
+    private void ShowTime(bool on)
+    {
+        if (timeText is null) return;
+        var seconds = on ? WholeSeconds(_left) : -1;
+        if (seconds == _shownSeconds && ReferenceEquals(timeText, _shownOn)) return;
+        (_shownSeconds, _shownOn) = (seconds, timeText);
+        timeText.text = on ? OnText + " " + ClockOf(seconds) : OfferText;
     }
 
     // The log says what the face shows, every five seconds of the run, which is what a script can watch.

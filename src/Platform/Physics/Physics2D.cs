@@ -62,6 +62,10 @@ public sealed class Physics2D
     private readonly long[] _liveStamp = new long[PhysicsLayers.Count];
     private long _liveStamps;
 
+    // When a layer's last new stamp came from one collider's shape alone (the same colliders, in the same order):
+    // the stamp before it and that collider's live index; otherwise (-1, -1).
+    private readonly (long Before, int Index)[] _oneMoved = Enumerable.Repeat((-1L, -1), PhysicsLayers.Count).ToArray();
+
     // The last single-layer query of each slot: what it was asked, and the live indices it found. Asked
     // again while neither the layer nor the asking collider has changed, it answers from here (a drop
     // target asks every frame, and the towers hardly ever move).
@@ -151,15 +155,29 @@ public sealed class Physics2D
             var live = _liveColliders[layer];
             ref var memo = ref _memos[collider.PhysicsSlot];
             var own = collider.Transform.ChainStamp;
-            if (memo.Hits is not null && memo.LayerStamp == _liveStamp[layer] && memo.OwnStamp == own && memo.Layer == layer
-                && memo.Capacity == capacity && memo.Triggers == filter.useTriggers)
-            {
-                if (results is not null)
-                    for (var k = 0; k < memo.Count; k++) results[k] = live[memo.Hits[k]]!;
-                return memo.Count;
-            }
             var shape = QueryShape(collider.PhysicsSlot, collider);
             var shapes = _liveShapes[layer];
+            if (memo.Hits is not null && memo.OwnStamp == own && memo.Layer == layer && memo.Capacity == capacity
+                && memo.Triggers == filter.useTriggers)
+            {
+                var moved = _oneMoved[layer];
+                // Answered just before the one collider moved, and complete (under the capacity): only that one
+                // is looked at again. A held tower moves every frame over two dozen drop targets.
+                if (memo.LayerStamp != _liveStamp[layer] && memo.LayerStamp == moved.Before && memo.Count < capacity)
+                {
+                    var k = moved.Index;
+                    var hit = !ReferenceEquals(live[k], collider) && filter.Accepts(layer, shapes[k].Trigger)
+                        && ColliderShape.Overlaps(shape, shapes[k]);
+                    memo.Count = Retold(memo.Hits, memo.Count, k, hit);
+                    memo.LayerStamp = _liveStamp[layer];
+                }
+                if (memo.LayerStamp == _liveStamp[layer])
+                {
+                    if (results is not null)
+                        for (var k = 0; k < memo.Count; k++) results[k] = live[memo.Hits[k]]!;
+                    return memo.Count;
+                }
+            }
             var n = _liveCount[layer];
             memo.Hits ??= new int[Math.Max(4, capacity)];
             if (memo.Hits.Length < capacity) memo.Hits = new int[capacity];
@@ -253,6 +271,23 @@ public sealed class Physics2D
         return lists;
     }
 
+    // The hits of a query, live indices in rising order, with index k among them or not as it now overlaps.
+    private static int Retold(int[] hits, int count, int k, bool hit)
+    {
+        var at = 0;
+        while (at < count && hits[at] < k) at++;
+        var there = at < count && hits[at] == k;
+        if (hit == there) return count;
+        if (hit)
+        {
+            Array.Copy(hits, at, hits, at + 1, count - at);
+            hits[at] = k;
+            return count + 1;
+        }
+        Array.Copy(hits, at + 1, hits, at, count - at - 1);
+        return count - 1;
+    }
+
     private void GatherLive(int layer, World? world)
     {
         if (_layerSlotsStale) RebuildLayerSlots();
@@ -264,6 +299,8 @@ public sealed class Physics2D
         var n = 0;
         var before = _liveCount[layer];
         var changed = false;
+        var reshaped = 0;
+        var reshapedAt = -1;
         for (var k = 0; k < _layerSlotCount[layer]; k++)
         {
             var c = _colliders[slots[k]];
@@ -275,13 +312,19 @@ public sealed class Physics2D
             }
             var shape = QueryShape(slots[k], c);
             shape.Trigger = c.isTrigger;
-            if (n >= before || !ReferenceEquals(live[n], c) || !SameShape(shapes[n], shape)) changed = true;
+            if (n >= before || !ReferenceEquals(live[n], c)) changed = true;
+            else if (!SameShape(shapes[n], shape)) (reshaped, reshapedAt) = (reshaped + 1, n);
             live[n] = c;
             shapes[n] = shape;
             n++;
         }
         Array.Clear(live, n, before > n ? before - n : 0);
-        if (changed || n != before) _liveStamp[layer] = ++_liveStamps;
+        if (changed || n != before || reshaped > 0)
+        {
+            var previous = _liveStamp[layer];
+            _liveStamp[layer] = ++_liveStamps;
+            _oneMoved[layer] = !changed && n == before && reshaped == 1 ? (previous, reshapedAt) : (-1, -1);
+        }
         _liveCount[layer] = n;
         _liveAt[layer] = version;
     }
@@ -315,9 +358,10 @@ public sealed class Physics2D
             list[_layerSlotCount[layer]++] = s;
         }
         _layerSlotsStale = false;
+        // Slots were renumbered or colliders came and went: every layer is gathered afresh, and only a layer
+        // whose live colliders or shapes then differ gets a new stamp (a bullet or an enemy coming or going
+        // leaves the towers' layer as it was, and every drop target's last answer with it).
         Array.Clear(_liveAt);
-        // Slots were renumbered or colliders came and went: every layer's gathering starts afresh.
-        for (var i = 0; i < _liveStamp.Length; i++) _liveStamp[i] = ++_liveStamps;
     }
 
     // A collider's shape changes only with its own transform chain or its own size (which counts as a change

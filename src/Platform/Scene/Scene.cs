@@ -23,10 +23,26 @@ public sealed class Scene
     /// </summary>
     internal long TreeVersion { get; private set; }
 
-    /// <summary>The tree changed where <paramref name="moved"/> went or came from (anywhere, when null).</summary>
-    internal void TreeChanged(SceneObject? moved = null)
+    /// <summary>
+    /// The tree changed where <paramref name="moved"/> went or came from (anywhere, when null); <paramref name="place"/>,
+    /// when known, is the parent it was put under or taken from.
+    /// </summary>
+    internal void TreeChanged(SceneObject? moved = null, Transform? place = null)
     {
-        if (moved is null || HoldsScreenWidget(moved, coveredByWorldCanvas: false)) TreeVersion++;
+        if (moved is null || HoldsScreenWidget(moved, UnderWorldCanvas(place))) TreeVersion++;
+    }
+
+    // A merge's "+N" is made and destroyed under the reward's world canvas several times a minute: what comes and
+    // goes under a world canvas has no widget on a screen canvas unless it brings a screen canvas of its own.
+    private static bool UnderWorldCanvas(Transform? place)
+    {
+        for (var t = place; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Canvas canvas) return canvas.worldSpace;
+        }
+        return false;
     }
 
     // A widget of what moved can sit on a screen canvas wherever it went: one under a world canvas that moved

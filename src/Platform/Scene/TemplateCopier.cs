@@ -7,6 +7,7 @@ namespace Roost.Platform;
 internal static class TemplateCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> ComponentFields = new();
+    private static readonly Dictionary<Type, ConstructorInfo> ComponentConstructors = new();
     private static readonly Lock Gate = new();
 
     public static SceneObject Copy(SceneObject source, World world)
@@ -36,7 +37,7 @@ internal static class TemplateCopier
         graph.Map(source.Transform, copy.Transform);
         foreach (var c in source.Components)
         {
-            var made = (Component)Activator.CreateInstance(c.GetType())!;
+            var made = New(c.GetType());
             copy.Attach(made);
             graph.Map(c, made);
             pairs.Add((c, made));
@@ -48,6 +49,23 @@ internal static class TemplateCopier
             copy.Transform.AttachCopiedChild(childCopy.Transform, inCopy: true);
         }
         return copy;
+    }
+
+    // A natively compiled program looks a type's constructor up afresh at every Activator call, and a tower's
+    // copy makes dozens of components: each type's constructor is looked up once.
+    private static Component New([DynamicallyAccessedMembers(Component.Members)] Type type)
+    {
+        ConstructorInfo? constructor;
+        lock (Gate)
+        {
+            if (!ComponentConstructors.TryGetValue(type, out constructor))
+            {
+                constructor = type.GetConstructor(Type.EmptyTypes)
+                    ?? throw new MissingMethodException($"Component {type.Name} has no public parameterless constructor.");
+                ComponentConstructors[type] = constructor;
+            }
+        }
+        return (Component)constructor.Invoke(null);
     }
 
     /// <summary>Public fields and fields marked <see cref="SerializedAttribute"/>, never those marked not serialised.</summary>

@@ -254,7 +254,7 @@ public sealed class Transform
     internal void DetachChildForDestroy(Transform child)
     {
         _children.Remove(child);
-        SceneObject.World?.Scene.TreeChanged(child.SceneObject);
+        SceneObject.World?.Scene.TreeChanged(child.SceneObject, this);
         Changed();
     }
 
@@ -275,7 +275,7 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
-        if (!inCopy) SceneObject.World?.Scene.TreeChanged(child.SceneObject);
+        if (!inCopy) SceneObject.World?.Scene.TreeChanged(child.SceneObject, this);
         if (child._colliderLayersBelow != 0) AddColliderLayers(child._colliderLayersBelow);
         child.SceneObject.RefreshActiveInHierarchy();
         Changed();

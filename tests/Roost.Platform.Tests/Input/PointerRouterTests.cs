@@ -284,7 +284,7 @@ public class PointerRouterTests
         Assert.Equal(new[] { "held press -2,0", "held release 2,0", "clicked press 2,0", "clicked release 2,0" }, log);
         Assert.Null(world.Pointer.PressedObject);
     }
-    public enum TreeChange { CanvasAddedAbove, NewCanvasLater, MovedUnderWorldCanvas, MovedAfterLaterCanvas, Hidden, Destroyed, WidgetAddedToStandingObject, StopsCatching, CanvasDisabled, ShownAgain, CanvasEnabledAgain, PieceWithWorldCanvas, ScreenCanvasInsideWorldPiece }
+    public enum TreeChange { CanvasAddedAbove, NewCanvasLater, MovedUnderWorldCanvas, MovedAfterLaterCanvas, Hidden, Destroyed, WidgetAddedToStandingObject, StopsCatching, CanvasDisabled, ShownAgain, CanvasEnabledAgain, PieceWithWorldCanvas, ScreenCanvasInsideWorldPiece, CopiedUnderWorldCanvas, ScreenCanvasCopiedUnderWorldCanvas, WorldCanvasTurnsScreen }
 
     // The widget under the pointer is asked once before the change, so that any answer kept from it is tested.
     [Theory]
@@ -301,6 +301,9 @@ public class PointerRouterTests
     [InlineData(TreeChange.CanvasEnabledAgain, "first")]
     [InlineData(TreeChange.PieceWithWorldCanvas, "first")]
     [InlineData(TreeChange.ScreenCanvasInsideWorldPiece, "nested")]
+    [InlineData(TreeChange.CopiedUnderWorldCanvas, "first")]
+    [InlineData(TreeChange.ScreenCanvasCopiedUnderWorldCanvas, "nested")]
+    [InlineData(TreeChange.WorldCanvasTurnsScreen, "number")]
     public void The_widget_under_the_pointer_follows_changes_of_the_tree(TreeChange change, string? expected)
     {
         using var world = new World();
@@ -355,6 +358,29 @@ public class PointerRouterTests
                 world.Destroy(world.Instantiate(piece));
                 world.Step(Frame);
                 world.Instantiate(piece);
+                break;
+            case TreeChange.CopiedUnderWorldCanvas:
+            case TreeChange.WorldCanvasTurnsScreen:
+                // A rising "+N" is copied under a world canvas and destroyed there.
+                var number = SceneObject.CreateTemplate("number");
+                number.AddComponent<Button>();
+                world.Destroy(world.Instantiate(number, field.Transform));
+                world.Step(Frame);
+                world.Instantiate(number, field.Transform);
+                if (change == TreeChange.WorldCanvasTurnsScreen)
+                {
+                    world.Step(Frame);
+                    Assert.Equal("first", world.Pointer.WidgetAt(Centre)?.SceneObject.Name);
+                    field.worldSpace = false;
+                }
+                break;
+            case TreeChange.ScreenCanvasCopiedUnderWorldCanvas:
+                var panel = SceneObject.CreateTemplate("panel");
+                panel.AddComponent<Canvas>();
+                var inside = SceneObject.CreateTemplate("nested");
+                inside.Transform.SetParent(panel.Transform);
+                inside.AddComponent<Button>();
+                world.Instantiate(panel, field.Transform);
                 break;
             case TreeChange.CanvasEnabledAgain:
                 first.Enabled = false;

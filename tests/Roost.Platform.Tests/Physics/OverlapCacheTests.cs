@@ -79,6 +79,19 @@ public class OverlapCacheTests
         world.Step(0.02f);
         Assert.Equal(1, Count());
         Assert.Same(probe, results[0]);
+
+        // Colliders of another layer coming and going renumber the slots and leave the answer as it was; one
+        // put on the layer in the place of a destroyed one is looked at afresh.
+        var elsewhere = Box(world, "elsewhere", layer: 4, new Vector2(0.5f, 0));
+        Assert.Equal(1, Count());
+        world.Destroy(elsewhere.SceneObject);
+        world.Destroy(probe.SceneObject);
+        world.Step(0.02f);
+        var replacement = Box(world, "replacement", Probe, new Vector2(3, 0));
+        Assert.Equal(0, Count());
+        replacement.Transform.Position = new Vector3(0.5f, 0, 0);
+        Assert.Equal(1, Count());
+        Assert.Same(replacement, results[0]);
     }
 
     [Fact]
@@ -111,6 +124,41 @@ public class OverlapCacheTests
         adopter.Transform.Position = Vector3.Zero;
         Assert.Equal(1, Count());
         Assert.Same(added, results[0].SceneObject);
+    }
+
+    [Fact]
+    public void A_query_after_one_collider_of_the_layer_moved_finds_what_a_fresh_look_finds_in_order()
+    {
+        using var world = new World();
+        var target = Box(world, "target", layer: 1, Vector2.Zero);
+        var a = Box(world, "a", Probe, new Vector2(0.5f, 0));
+        var b = Box(world, "b", Probe, new Vector2(3, 0));
+        var c = Box(world, "c", Probe, new Vector2(-0.5f, 0));
+        var filter = ContactFilter2D.FromMask(1 << Probe);
+        string Found(int room)
+        {
+            var results = new Collider2D[room];
+            var n = world.Physics.Overlap(target, filter, results);
+            return string.Join(" ", results.Take(n).Select(r => r.SceneObject.Name));
+        }
+        void Move(Collider2D probe, float x) => probe.Transform.Position = new Vector3(x, 0, 0);
+
+        Assert.Equal("a c", Found(4));
+        Move(b, 0.2f);
+        Assert.Equal("a b c", Found(4));
+        Move(a, 5f);
+        Assert.Equal("b c", Found(4));
+        Move(c, -4f);
+        Assert.Equal("b", Found(4));
+        Move(a, 0.5f);
+        Move(c, -0.5f);
+        Assert.Equal("a b c", Found(4));
+        // With room for fewer than it overlaps, the answer is the first ones, whatever moved since.
+        Assert.Equal("a b", Found(2));
+        Move(b, 3f);
+        Assert.Equal("a c", Found(2));
+        Move(b, 0.2f);
+        Assert.Equal("a b", Found(2));
     }
 
     private static BoxCollider2D Box(World world, string name, int layer, Vector2 at)
