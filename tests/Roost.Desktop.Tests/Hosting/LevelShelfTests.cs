@@ -5,6 +5,7 @@ using Roost.Platform;
 
 namespace Roost.Desktop.Tests.Hosting;
 
+[Collection(ReplaysCollection.Name)]
 public sealed class LevelShelfTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roost-shelf-" + Guid.NewGuid().ToString("N"));
