@@ -37,16 +37,15 @@ public sealed class GoldLedger
             var fromSales = Math.Max(0, sold - _sold);
             long change = gold - _gold;
             var spent = fromKills + fromSales - change;
+            Sold += fromSales;
             if (spent >= 0)
             {
                 Earned += fromKills;
-                Sold += fromSales;
                 Spent += spent;
             }
             else
             {
                 Earned += change - fromSales;
-                Sold += fromSales;
             }
         }
         (_kills, _gold, _goldPerKill, _sold, _started) = (kills, gold, goldPerKill, sold, true);

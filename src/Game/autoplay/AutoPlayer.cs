@@ -99,8 +99,8 @@ public partial class AutoPlayer : Component
         }
         var spawner = TowerSpawner.Instance;
         var buy = _buy?.button;
-        // The full player merges while one pedestal is still free: a board of towers that are all different
-        // can neither buy nor merge again, and then nothing on it ever changes.
+        // The full player merges while one pedestal is still free, so the last purchase has room to meet its
+        // equal; a full board it cannot merge is cleared by a sale.
         if (style == AutoPlayStyle.Full && spawner is not null && FreePedestals(spawner.spawnPedestal) <= MergeRoom
             && FindMerge(spawner.spawnPedestal) is var (first, second) && first is not null)
         {

@@ -38,9 +38,6 @@ public sealed class SellBin : Component
     /// <summary>Gold the sales of this scene paid.</summary>
     public long GoldPaid { get; private set; }
 
-    /// <summary>Towers sold in this scene.</summary>
-    public int Sold { get; private set; }
-
     protected override void OnFirstFrame()
     {
         _aus = SceneObject.AddComponent<AudioSource>();
@@ -74,7 +71,6 @@ public sealed class SellBin : Component
         World.Destroy(tower.SceneObject);
         profile.userData.gold = Counter.Add(profile.userData.gold, gold);
         GoldPaid += gold;
-        Sold++;
         global::GamePlay.Instance?.UpdateDashboard();
 
         var words = "+" + gold.ToString(CultureInfo.InvariantCulture);
