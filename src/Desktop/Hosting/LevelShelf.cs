@@ -72,6 +72,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         Folder = folder;
         ReadFolder();
         world.Stepped += OnStepped;
+        world.Services.Set<IReplayLibrary>(this);
         log.AddSink(OnLogLine);
     }
 
@@ -93,6 +94,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(recorder);
         _world.Stepped -= OnStepped;
+        _world.Services.Release<IReplayLibrary>(this);
         if (_stats is not null) _stats.LevelEnded -= OnLevelEnded;
         _stats = null;
         _watchedScene = null;
@@ -104,6 +106,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
         _levelStart = 0;
         _fromStart = true;
         world.Stepped += OnStepped;
+        world.Services.Set<IReplayLibrary>(this);
     }
 
     /// <inheritdoc />
@@ -388,6 +391,7 @@ public sealed class LevelShelf : IReplayLibrary, IDisposable
     {
         _errorKept = true;
         _world.Stepped -= OnStepped;
+        _world.Services.Release<IReplayLibrary>(this);
         if (_stats is not null) _stats.LevelEnded -= OnLevelEnded;
         foreach (var write in _writes.Values) write.Wait();
         _writes.Clear();

@@ -59,9 +59,8 @@ public sealed class WatchDesk : IDailyHost, IDisposable
         {
             // A window recording the whole run plays it in one world, so that the file plays it all again.
             _shelf = new LevelShelf(world, _recorder, Path.Combine(dir, LevelShelf.FolderName), _session.Log) { LevelsApart = _options.Record is null };
-            ReplayLibrary.Current = _shelf;
         }
-        DailyButton.Host = this;
+        world.Services.Set<IDailyHost>(this);
         _session.LoadStartScene();
     }
 
@@ -83,6 +82,7 @@ public sealed class WatchDesk : IDailyHost, IDisposable
             _recorder!.Dispose();
             _recorder = LevelStart.Next(_session, _options);
             shelf.Follow(_session.World, _recorder);
+            _session.World.Services.Set<IDailyHost>(this);
             return true;
         }
         if (_viewer is null) return SwapDaily();
@@ -159,8 +159,7 @@ public sealed class WatchDesk : IDailyHost, IDisposable
         Finish();
         _viewer?.Dispose();
         _viewer = null;
-        if (ReferenceEquals(ReplayLibrary.Current, _shelf)) ReplayLibrary.Current = null;
-        if (ReferenceEquals(DailyButton.Host, this)) DailyButton.Host = null;
+        _session.World.Services.Release<IDailyHost>(this);
         _daily?.Dispose();
         _daily = null;
         _shelf?.Dispose();

@@ -9,10 +9,8 @@ public sealed class DailyButton : Component
     /// <summary>The line with today's best.</summary>
     public Label? today;
 
-    /// <summary>The host of the challenge: the window sets it, a headless run has none.</summary>
-    public static IDailyHost? Host { get; set; }
-
-    private static IDailyHost? For(World world) => Host is { } host && host.Serves(world) ? host : null;
+    // The host of the challenge, registered by the window in the world it plays; a headless run has none.
+    private static IDailyHost? For(World world) => world.Services.Get<IDailyHost>() is { } host && host.Serves(world) ? host : null;
 
     private long _shownFor = -1;
 

@@ -6,7 +6,6 @@ using Roost.Platform;
 
 namespace Roost.Desktop.Tests.Headless;
 
-[Collection(Hosting.ReplaysCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roost-replay-" + Guid.NewGuid().ToString("N"));

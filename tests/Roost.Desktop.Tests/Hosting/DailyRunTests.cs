@@ -5,7 +5,6 @@ using Roost.Platform;
 
 namespace Roost.Desktop.Tests.Hosting;
 
-[Collection(ReplaysCollection.Name)]
 public sealed class DailyRunTests
 {
     private static readonly DateTime Day = new(2026, 12, 26, 9, 30, 0);

@@ -5,7 +5,6 @@ using Roost.Platform;
 
 namespace Roost.Desktop.Tests.Hosting;
 
-[Collection(ReplaysCollection.Name)]
 public sealed class LevelShelfTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roost-shelf-" + Guid.NewGuid().ToString("N"));
@@ -13,7 +12,6 @@ public sealed class LevelShelfTests : IDisposable
 
     public void Dispose()
     {
-        ReplayLibrary.Current = null;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 

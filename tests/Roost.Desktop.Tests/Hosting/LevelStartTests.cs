@@ -4,7 +4,6 @@ using Roost.Platform;
 
 namespace Roost.Desktop.Tests.Hosting;
 
-[Collection(ReplaysCollection.Name)]
 public sealed class LevelStartTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roost-levels-" + Guid.NewGuid().ToString("N"));

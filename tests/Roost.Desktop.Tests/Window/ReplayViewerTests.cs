@@ -5,7 +5,6 @@ using Roost.Platform;
 
 namespace Roost.Desktop.Tests.Window;
 
-[Collection(Hosting.ReplaysCollection.Name)]
 public sealed class ReplayViewerTests
 {
     private static ReplayRecording Recorded()
