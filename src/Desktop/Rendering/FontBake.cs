@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Roost.Desktop.Rendering;
 
 /// <summary>
-/// The game's font rasterised at one size with no window: its glyphs, their places in the atlas and the atlas
-/// with every mipmap level, all made on a worker thread while the window opens. The texture is made from it on
-/// the window's thread the first time the size is drawn (<see cref="Font"/>).
+/// The game's font rasterised at one size with no window: its glyphs, their places in the atlas and the atlas,
+/// with every mipmap level when asked, all made on a worker thread while the window opens. The texture is made
+/// from it on the window's thread the first time the size is drawn (<see cref="Font"/>). The driver's own
+/// mipmap pass would first have to compile itself, some tens of milliseconds of a software renderer's start.
 /// </summary>
 public sealed unsafe class FontBake : IDisposable
 {
@@ -36,9 +37,10 @@ public sealed unsafe class FontBake : IDisposable
     /// <summary>
     /// Rasterises <paramref name="file"/> (a TTF's bytes) at <paramref name="size"/> pixels for
     /// <paramref name="codepoints"/>, as the window library's own font loader does; null when the file gives
-    /// no glyphs. Safe off the window's thread: nothing here touches OpenGL.
+    /// no glyphs. With <paramref name="mipmaps"/> the mipmap levels are made here too, else by the driver when
+    /// the texture is made. Safe off the window's thread: nothing here touches OpenGL.
     /// </summary>
-    public static FontBake? Make(byte[] file, int size, int[] codepoints)
+    public static FontBake? Make(byte[] file, int size, int[] codepoints, bool mipmaps)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -48,8 +50,8 @@ public sealed unsafe class FontBake : IDisposable
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
         // Halving a side of odd length weighs texels unevenly, and the halving here knows two channels only:
-        // the driver makes the levels of any other atlas itself.
-        if (!BitOperations.IsPow2(atlas.Width) || !BitOperations.IsPow2(atlas.Height) || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        // the driver makes the levels of any other atlas.
+        if (!mipmaps || !BitOperations.IsPow2(atlas.Width) || !BitOperations.IsPow2(atlas.Height) || atlas.Format != PixelFormat.UncompressedGrayAlpha)
             return new FontBake(size, glyphs, recs, codepoints.Length, atlas);
         var chain = atlas with { Mipmaps = MipLevels(atlas.Width, atlas.Height) };
         chain.Data = NativeMemory.Alloc((nuint)ChainBytes(atlas.Width, atlas.Height, chain.Mipmaps));

@@ -75,7 +75,9 @@ public sealed class FontSet : IDisposable
             return null;
         }
         var bakes = new FontBake?[BakeSizes.Length];
-        Parallel.For(0, BakeSizes.Length, i => bakes[i] = FontBake.Make(file, BakeSizes[i], CodepointsFor(BakeSizes[i])));
+        // The largest size is seldom drawn (its texture is made after the first frame), and its levels made here
+        // took some 30 MB more at the upload than the driver's own do; the others are drawn at once.
+        Parallel.For(0, BakeSizes.Length, i => bakes[i] = FontBake.Make(file, BakeSizes[i], CodepointsFor(BakeSizes[i]), mipmaps: i < BakeSizes.Length - 1));
         var made = bakes.OfType<FontBake>().ToArray();
         return made.Length > 0 ? new FontSet(made) { FilePath = path } : null;
     });
