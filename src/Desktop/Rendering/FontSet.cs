@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Roost.Desktop.Window;
 using Roost.Platform;
 
 namespace Roost.Desktop.Rendering;
@@ -79,6 +80,8 @@ public sealed class FontSet : IDisposable
         // took some 30 MB more at the upload than the driver's own do; the others are drawn at once.
         Parallel.For(0, BakeSizes.Length, i => bakes[i] = FontBake.Make(file, BakeSizes[i], CodepointsFor(BakeSizes[i]), mipmaps: i < BakeSizes.Length - 1));
         var made = bakes.OfType<FontBake>().ToArray();
+        // The rasteriser's scratch memory was freed into the C heaps of the threads it ran on, which would keep it.
+        NativeHeap.Trim();
         return made.Length > 0 ? new FontSet(made) { FilePath = path } : null;
     });
 
