@@ -116,6 +116,23 @@ public sealed partial class CanvasTarget : IDisposable
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
+    /// <summary>
+    /// Like <see cref="Present"/>, but drawn as one unblended quad, texel for pixel, the same picture. The first
+    /// copy of a run costs the software renderer some tens of milliseconds of compiling its copying code, so the
+    /// first frame is drawn this way and shows that much sooner; every later frame is copied.
+    /// </summary>
+    public void PresentDrawn()
+    {
+        var (width, height) = Size;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawCounts.Add(4);
+        // The texture's rows count up from its bottom edge: a source of negative height turns it upright.
+        Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height), Position, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     /// <summary>Copies the texture over the whole of <paramref name="target"/>, the same size, while drawing into that target.</summary>
     public void CopyInto(CanvasTarget target)
     {

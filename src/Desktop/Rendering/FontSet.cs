@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Roost.Desktop.Window;
 using Roost.Platform;
 
 namespace Roost.Desktop.Rendering;
@@ -8,7 +9,8 @@ namespace Roost.Desktop.Rendering;
 /// <summary>
 /// The game's font: the system's DejaVu Sans Bold (found through fontconfig) baked at a few sizes, each
 /// drawn from the nearest larger bake with mipmaps so text stays crisp from small labels to the title;
-/// raylib's built-in pixel font when no usable file is found.
+/// raylib's built-in pixel font when no usable file is found. The sizes are rasterised on worker threads
+/// while the window opens (<see cref="ReadAsync"/>) and each becomes a texture when first drawn.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -16,14 +18,22 @@ public sealed class FontSet : IDisposable
     // letters of big headings.
     private static readonly int[] BakeSizes = [48, 112, 256];
 
-    private readonly Font[] _fonts;
+    private readonly FontBake[] _bakes;
+    private readonly Font _builtInFont;
     private readonly bool _builtIn;
 
-    private FontSet(Font[] fonts, bool builtIn)
+    private FontSet(FontBake[] bakes)
     {
-        _fonts = fonts;
-        _builtIn = builtIn;
-        Widths = GlyphWidths.Of(fonts, builtIn);
+        _bakes = bakes;
+        Widths = GlyphWidths.Of(bakes.Select(b => b.Shape).ToArray(), builtIn: false);
+    }
+
+    private FontSet(Font builtIn)
+    {
+        _bakes = [];
+        _builtInFont = builtIn;
+        _builtIn = true;
+        Widths = GlyphWidths.Of([builtIn], builtIn: true);
     }
 
     /// <summary>The line a machine without the font writes.</summary>
@@ -48,28 +58,52 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Loads the font; an unusable file falls back to the built-in font after one log line.</summary>
-    public static FontSet Load(Log log)
+    /// <summary>
+    /// Finds the font file and rasterises every bake size, side by side on worker threads: none of it needs the
+    /// window, and the largest size alone takes about as long as the window takes to open. Null when no usable
+    /// file is found. Start it once the window library's log level is set (it may write lines of its own).
+    /// </summary>
+    public static Task<FontSet?> ReadAsync() => Task.Run(() =>
     {
-        var path = FindFontFile();
-        if (path is not null)
+        if (FindFontFile() is not { } path) return null;
+        byte[] file;
+        try
         {
-            var fonts = new List<Font>();
-            foreach (var size in BakeSizes)
-            {
-                var points = CodepointsFor(size);
-                var font = Raylib.LoadFontEx(path, size, points, points.Length);
-                if (!Raylib.IsFontValid(font)) continue;
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                fonts.Add(font);
-            }
-            if (fonts.Count > 0)
-                return new FontSet(fonts.ToArray(), builtIn: false) { FilePath = path };
+            file = File.ReadAllBytes(path);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var bakes = new FontBake?[BakeSizes.Length];
+        // The largest size is seldom drawn (its texture is made after the first frame), and its levels made here
+        // took some 30 MB more at the upload than the driver's own do; the others are drawn at once.
+        Parallel.For(0, BakeSizes.Length, i => bakes[i] = FontBake.Make(file, BakeSizes[i], CodepointsFor(BakeSizes[i]), mipmaps: i < BakeSizes.Length - 1));
+        var made = bakes.OfType<FontBake>().ToArray();
+        // The rasteriser's scratch memory was freed into the C heaps of the threads it ran on, which would keep it.
+        NativeHeap.Trim();
+        return made.Length > 0 ? new FontSet(made) { FilePath = path } : null;
+    });
+
+    /// <summary>The fonts <paramref name="read"/> made, once the window is open; without them the built-in font after one log line.</summary>
+    public static FontSet Load(Log log, Task<FontSet?> read)
+    {
+        if (read.Result is { } fonts) return fonts;
         log.Error(NoFontLine);
-        return new FontSet([Raylib.GetFontDefault()], builtIn: true);
+        return new FontSet(Raylib.GetFontDefault());
     }
+
+    /// <summary>Makes the textures of the sizes not drawn yet, so a large heading shown later does not stall its frame.</summary>
+    public void MakeTextures()
+    {
+        foreach (var bake in _bakes) _ = bake.Font;
+    }
+
+    // The font of a bake, its texture made the first time it is drawn.
+    private Font FontAt(int bake) => _builtIn ? _builtInFont : _bakes[bake].Font;
+
+    // Measuring needs the glyphs alone, not the texture.
+    private Font ShapeAt(int bake) => _builtIn ? _builtInFont : _bakes[bake].Shape;
 
     /// <summary>
     /// The widths of the font file the window would load, read without a window (for measuring in tests);
@@ -101,7 +135,7 @@ public sealed class FontSet : IDisposable
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
         var bake = Widths.Pick(text, size);
-        if (!text.Contains('\n')) DrawLine(_fonts[bake], text, center, box.X, size, Widths.Spacing(size), color, outline, align);
+        if (!text.Contains('\n')) DrawLine(FontAt(bake), text, center, box.X, size, Widths.Spacing(size), color, outline, align);
         else Draw(new TextLayout(text.Split('\n'), size, bake, 0f, 0f, Fits: true), center, box, color, outline, align);
     }
 
@@ -110,7 +144,7 @@ public sealed class FontSet : IDisposable
     {
         var size = layout.Size;
         if (size <= 0f || color.A == 0) return;
-        var font = _fonts[layout.Bake];
+        var font = FontAt(layout.Bake);
         var spacing = Widths.Spacing(size);
         var lineHeight = size * TextLayout.LineHeight;
         var lines = layout.Lines;
@@ -121,7 +155,7 @@ public sealed class FontSet : IDisposable
 
     /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="size"/> canvas pixels.</summary>
     public Vector2 Measure(string text, float size)
-        => string.IsNullOrEmpty(text) ? Vector2.Zero : Raylib.MeasureTextEx(_fonts[Widths.Pick(text, size)], text, size, Widths.Spacing(size));
+        => string.IsNullOrEmpty(text) ? Vector2.Zero : Raylib.MeasureTextEx(ShapeAt(Widths.Pick(text, size)), text, size, Widths.Spacing(size));
 
     private void DrawLine(Font font, string line, Vector2 center, float boxWidth, float size, float spacing, Color color, Color? outline, TextAlign align)
     {
@@ -179,7 +213,6 @@ public sealed class FontSet : IDisposable
     /// <summary>Unloads the baked fonts (the built-in one belongs to raylib).</summary>
     public void Dispose()
     {
-        if (_builtIn) return;
-        foreach (var f in _fonts) Raylib.UnloadFont(f);
+        foreach (var bake in _bakes) bake.Dispose();
     }
 }

@@ -14,6 +14,10 @@ public sealed class SoundBank : IDisposable
 
     private readonly Dictionary<SoundClip, Voice> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Tune, Raylib_cs.Sound> _tunes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Tune, Task<short[]>> _rendering = new(ReferenceEqualityComparer.Instance);
+    private readonly Task<bool> _opening;
+    private readonly Log _log;
+    private bool _settled;
     private Tune? _playing;
     private float _effectsVolume = 1f;
 
@@ -24,22 +28,40 @@ public sealed class SoundBank : IDisposable
         public int Next;
     }
 
-    private SoundBank(bool ready) => IsReady = ready;
+    private SoundBank(Task<bool> opening, Log log)
+    {
+        _opening = opening;
+        _log = log;
+    }
 
-    /// <summary>False when no audio device could be opened; the game then runs silently.</summary>
-    public bool IsReady { get; }
+    /// <summary>
+    /// False until the audio device is open, and for good when none could be opened; the game then runs
+    /// silently. Sounds asked for before the device is open are not played.
+    /// </summary>
+    public bool IsReady => Settle();
 
     /// <summary>The one line a run without a sound device writes.</summary>
     public const string NoDeviceLine = "No audio device could be opened; the game runs without sound.";
 
-    /// <summary>Opens the audio device; without one, says so once in the log and stays silent.</summary>
-    public static SoundBank Open(Log log)
+    /// <summary>
+    /// Starts opening the audio device on a worker thread: the sound system can take its time to answer, and
+    /// the window need not wait for it. Without a device, says so once in the log and stays silent.
+    /// </summary>
+    public static SoundBank Open(Log log) => new(Task.Run(() =>
     {
         AlsaErrors.Silence();
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new SoundBank(true);
-        log.Error(NoDeviceLine);
-        return new SoundBank(false);
+        return (bool)Raylib.IsAudioDeviceReady();
+    }), log);
+
+    // The log line is written on the window's thread, the log's own, once the opening is over.
+    private bool Settle()
+    {
+        if (!_opening.IsCompleted) return false;
+        var ready = _opening.Result;
+        if (!_settled && !ready) _log.Error(NoDeviceLine);
+        _settled = true;
+        return ready;
     }
 
     /// <summary>The tune of a scene: the title's on the title and while the level loads, the level's in it.</summary>
@@ -62,18 +84,28 @@ public sealed class SoundBank : IDisposable
 
     // A tune is one sound started again the frame it ends: a gap of at most a frame, which its last note's
     // fade makes inaudible.
-    private unsafe void PlayMusic(Tune? tune, float volume)
+    private void PlayMusic(Tune? tune, float volume)
     {
-        if (_playing is { } old && !ReferenceEquals(old, tune)) Raylib.StopSound(_tunes[old]);
-        _playing = tune;
-        if (tune is null) return;
-        if (!_tunes.TryGetValue(tune, out var sound))
+        if (_playing is { } old && !ReferenceEquals(old, tune))
         {
-            sound = LoadSamples(MusicSynth.Render(tune));
-            _tunes[tune] = sound;
+            Raylib.StopSound(_tunes[old]);
+            _playing = null;
         }
+        if (tune is null || Rendered(tune) is not { } sound) return;
+        _playing = tune;
         Raylib.SetSoundVolume(sound, volume);
         if (!Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
+    }
+
+    // A tune takes some tens of milliseconds to render, so it is rendered on a worker thread (the title's would
+    // otherwise hold up the window's first frame) and starts a few frames later, once it is done.
+    private Raylib_cs.Sound? Rendered(Tune tune)
+    {
+        if (_tunes.TryGetValue(tune, out var sound)) return sound;
+        if (!_rendering.TryGetValue(tune, out var render)) _rendering[tune] = render = Task.Run(() => MusicSynth.Render(tune));
+        if (!render.IsCompleted) return null;
+        _rendering.Remove(tune);
+        return _tunes[tune] = LoadSamples(render.Result);
     }
 
     /// <summary>Plays one clip.</summary>
@@ -119,6 +151,7 @@ public sealed class SoundBank : IDisposable
     /// <summary>Unloads every sound and closes the device.</summary>
     public void Dispose()
     {
+        _opening.Wait();
         if (!IsReady) return;
         foreach (var voice in _sounds.Values)
         {

@@ -36,6 +36,11 @@ public static class GameWindow
         // The window library writes its lines to stdout, which is the report's; its warnings repeat what the game
         // says itself (no sound device), so even --verbose leaves them out.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        ComposeTable.LeaveOut();
+        // What needs no window is started first and goes on while it opens (with a software renderer the
+        // window alone takes a good part of the start): the fonts' rasterising and the sound device.
+        var fontsRead = FontSet.ReadAsync();
+        var sound = SoundBank.Open(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)Platform.Camera.CanvasWidth, (int)Platform.Camera.CanvasHeight, Title);
         var sizedFor = new GameSettings(session.World.Settings).UiScale;
@@ -49,10 +54,9 @@ public static class GameWindow
         // ROOST_DIRECT_DRAW=1 draws every shape every frame, the picture the cache must match.
         PictureCache.Enabled = Environment.GetEnvironmentVariable("ROOST_DIRECT_DRAW") is not { Length: > 0 };
         var target = new CanvasTarget();
-        var fonts = FontSet.Load(log);
+        var fonts = FontSet.Load(log, fontsRead);
         Painter.Fonts = fonts;
         var renderer = new SceneRenderer(ArtRegistry.CreateDefault(), RigRegistry.CreateDefault(), fonts);
-        var sound = SoundBank.Open(log);
         log.Debug($"Window open at {width}x{height}; font {fonts.FilePath ?? "built-in"}");
 
         var exitCode = 0;
@@ -73,6 +77,7 @@ public static class GameWindow
             var minute = new FrameTimes();
             var run = new FrameTimes();
             var frameEnd = clock.Elapsed;
+            var firstShown = TimeSpan.Zero;
             DrawCounts.Take();
             while (!(closed = Raylib.WindowShouldClose() || stop.Requested))
             {
@@ -105,7 +110,11 @@ public static class GameWindow
                     renderer.RenderScale = target.Scale;
                     renderer.Draw(desk.Shown, target);
                 }
-                Present(target, pacer);
+                Present(target, first: frames == 0);
+                // How long a player waits for the picture: the time it is shown, counted from the process's own
+                // start (a start over by execve, which keeps the process, included), before the pacer's wait.
+                if (frames == 0) firstShown = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                pacer.Wait();
 
                 frames++;
                 var now = clock.Elapsed;
@@ -115,9 +124,10 @@ public static class GameWindow
                 run.Add(took);
                 // Scripts that drive the window wait for this before they send input.
                 if (frames == 30) log.Debug(ReadyLine);
-                // How long a player waits for the picture, counted from the process's own start (a start over
-                // by execve, which keeps the process, included).
-                if (frames == 1) log.Debug($"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after the process started");
+                if (frames == 1) log.Debug($"{FirstFrameLine} {firstShown.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms after the process started");
+                // The sizes the first frame did not draw are made now, while the title is up, not in the middle
+                // of a level.
+                if (frames == 1) fonts.MakeTextures();
                 if (clock.Elapsed >= nextMemoryLine)
                 {
                     // The frame's few hundred bytes of short-lived garbage (text, art that works its look out of a
@@ -155,7 +165,11 @@ public static class GameWindow
                 Console.Out.WriteLine(Platform.Json.Write(Report(frames, clock.Elapsed, halfway, cpu, options, run, drawn, renderer, world), DesktopJson.Files.WindowReport));
             if (options.Screenshot is { } file && target.IsReady && !Screenshot.Save(target, file, log)) exitCode = 1;
             if (options.Hold && !closed)
-                while (!Raylib.WindowShouldClose() && !stop.Requested) Present(target, pacer);
+                while (!Raylib.WindowShouldClose() && !stop.Requested)
+                {
+                    Present(target);
+                    pacer.Wait();
+                }
         }
         finally
         {
@@ -215,13 +229,15 @@ public static class GameWindow
         return self.TotalProcessorTime;
     }
 
-    private static void Present(CanvasTarget target, FramePacer pacer)
+    // The first frame is drawn into the window rather than copied (CanvasTarget.PresentDrawn): the same picture,
+    // without the software renderer compiling its copy first.
+    private static void Present(CanvasTarget target, bool first = false)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        if (target.IsReady) target.Present();
+        if (target.IsReady && first) target.PresentDrawn();
+        else if (target.IsReady) target.Present();
         Raylib.EndDrawing();
-        pacer.Wait();
     }
 
     private static WindowReport Report(int frames, TimeSpan total, TimeSpan halfway, TimeSpan cpu, LaunchOptions options, FrameTimes run, (long Calls, long Vertices) drawn, SceneRenderer renderer, Platform.World world)
