@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
-
 namespace Roost.Platform;
 
 /// <summary>Which hooks a component type overrides; found once per type.</summary>
