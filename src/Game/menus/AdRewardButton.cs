@@ -143,7 +143,7 @@ public class AdRewardButton : ItemRewardsButton
         if (date > now) RestartPeriod(now);
         else if ((now - date).TotalDays >= Math.Clamp(refreshDays, 0, MaxRefreshDays)) Restore(now);
         // A date that only the invariant culture read is written again in the player's own.
-        else if (!DateTime.TryParse(dateText, Culture, DateTimeStyles.None, out _)) RestartPeriod(date);
+        else if (!TryParseInCulture(dateText, out _)) RestartPeriod(date);
     }
 
     /// <summary>Null when the text is a record this button can use, else what is wrong with it.</summary>
@@ -173,8 +173,17 @@ public class AdRewardButton : ItemRewardsButton
 
     /// <summary>The player's culture first; a record from before a change of culture may still read invariantly.</summary>
     private bool TryParseDate(string text, out DateTime date)
-        => DateTime.TryParse(text, Culture, DateTimeStyles.None, out date)
+        => TryParseInCulture(text, out date)
            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+
+    // The dates are written in the culture's general pattern ("G") and read back by it exactly first. Reading
+    // them free-form builds the culture's table of date words and, for it, a collator of the system's ICU
+    // library (some 50 million instructions, 5 to 10 ms, the first time: within the first minute of every
+    // game), and so does an exact reading that matches the pattern's spaces strictly; taken as inner white
+    // space they are matched without one.
+    private bool TryParseInCulture(string text, out DateTime date)
+        => DateTime.TryParseExact(text, "G", Culture, DateTimeStyles.AllowInnerWhite, out date)
+           || DateTime.TryParse(text, Culture, DateTimeStyles.None, out date);
 
     private void Restore(DateTime now)
     {

@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
-
 namespace Roost.Platform;
 
 /// <summary>Which hooks a component type overrides; found once per type.</summary>
@@ -30,31 +27,31 @@ internal static class HookTable
     private static readonly Dictionary<Type, Hooks> Cache = new();
     private static readonly Lock Gate = new();
 
-    public static Hooks For([DynamicallyAccessedMembers(Component.Members)] Type type)
+    /// <summary>The hooks <paramref name="c"/>'s type overrides, found at its type's first component.</summary>
+    public static Hooks For(Component c)
     {
+        var type = c.GetType();
         lock (Gate)
         {
             if (Cache.TryGetValue(type, out var h)) return h;
             h = Hooks.None;
-            if (Overrides(type, nameof(Component.OnFirstFrame))) h |= Hooks.FirstFrame;
-            if (Overrides(type, nameof(Component.OnFrame))) h |= Hooks.Frame;
-            if (Overrides(type, nameof(Component.OnLateFrame))) h |= Hooks.LateFrame;
-            if (Overrides(type, nameof(Component.OnPhysicsStep))) h |= Hooks.PhysicsStep;
-            if (Overrides(type, nameof(Component.OnTriggerBegin))) h |= Hooks.Trigger | Hooks.TriggerBegin;
-            if (Overrides(type, nameof(Component.OnTriggerContinue))) h |= Hooks.Trigger | Hooks.TriggerContinue;
-            if (Overrides(type, nameof(Component.OnTriggerEnd))) h |= Hooks.Trigger | Hooks.TriggerEnd;
-            if (Overrides(type, nameof(Component.OnPointerPress)) || Overrides(type, nameof(Component.OnPointerDrag))
-                || Overrides(type, nameof(Component.OnPointerRelease))) h |= Hooks.Pointer;
+            if (Overridden(c.OnFirstFrame)) h |= Hooks.FirstFrame;
+            if (Overridden(c.OnFrame)) h |= Hooks.Frame;
+            if (Overridden(c.OnLateFrame)) h |= Hooks.LateFrame;
+            if (Overridden(c.OnPhysicsStep)) h |= Hooks.PhysicsStep;
+            if (Overridden(c.OnTriggerBegin)) h |= Hooks.Trigger | Hooks.TriggerBegin;
+            if (Overridden(c.OnTriggerContinue)) h |= Hooks.Trigger | Hooks.TriggerContinue;
+            if (Overridden(c.OnTriggerEnd)) h |= Hooks.Trigger | Hooks.TriggerEnd;
+            if (Overridden(c.OnPointerPress) || Overridden(c.OnPointerDrag) || Overridden(c.OnPointerRelease)) h |= Hooks.Pointer;
             Cache[type] = h;
             return h;
         }
     }
 
-    private static bool Overrides([DynamicallyAccessedMembers(Component.Members)] Type type, string name)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-    }
+    // A delegate made from the component's virtual hook points at the method a call would run; only that one
+    // method is looked up. Asking a type for its methods by name made a native build decode the metadata of
+    // every method of the type and of each class down to Component at every query: most of the level's build.
+    private static bool Overridden(Delegate hook) => hook.Method.DeclaringType != typeof(Component);
 }
 
 /// <summary>

@@ -647,7 +647,7 @@ public sealed class World : IDisposable
 
     private void Register(Component c)
     {
-        var hooks = HookTable.For(c.GetType());
+        var hooks = HookTable.For(c);
         c.HookFlags = hooks;
         if (c.Order == 0) c.Order = ++_registered;
         c.SceneObject.ContactHooks |= hooks & (Hooks.TriggerBegin | Hooks.TriggerContinue | Hooks.TriggerEnd);

@@ -147,6 +147,23 @@ public class AdRewardButtonTests
     public void Free_after_counts_whole_hours_with_the_days_in_them(int days, int hours, int minutes, int seconds, string text)
         => Assert.Equal(text, AdRewardButton.FreeAfter(new TimeSpan(days, hours, minutes, seconds) + TimeSpan.FromMilliseconds(999)));
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("ja-JP")]
+    [InlineData("ar-SA")]
+    [InlineData("fa-IR")]
+    [InlineData("af-ZA")]
+    public void The_date_kept_on_a_restoration_is_the_one_its_text_reads_as_in_the_players_culture(string culture)
+    {
+        using var f = new ShopFixture(culture: culture, now: ShopFixture.Start.AddMilliseconds(16_789));
+
+        var text = f.FreeChest.saveData.lastRefreshDate;
+        Assert.Equal(f.Text(ShopFixture.Start.AddSeconds(16)), text);
+        Assert.Equal(DateTime.Parse(text, CultureInfo.GetCultureInfo(culture)), f.FreeChest.lastRefreshDate);
+    }
+
     [Fact]
     public void A_date_written_in_another_culture_is_read_invariantly_or_else_the_allowance_is_restored_with_one_error_line()
     {
