@@ -122,6 +122,21 @@ public sealed class PictureCache : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Like <see cref="Rig"/>, for a pose of a rig's flip-book (see <see cref="RigRegistry.AddFlipBook"/>), mirrored
+    /// left to right when <paramref name="mirrored"/>: its origin goes to the real pixel nearest
+    /// <paramref name="at"/>. A pose needs no trial for stillness (it is still by what a flip-book is), and its
+    /// picture is taken to lie within its box grown by a tenth on each side.
+    /// </summary>
+    public bool Pose(RigArt art, in RigDrawing d, Vector2 at, bool mirrored)
+    {
+        if (!Locate(at, out var whole, out _, nearest: true)) return false;
+        var key = new PictureKey(4, d.Kind, d.Animation, d.Look, d.Progress, d.Size, Pack(d.Tint), mirrored ? 1u : 0u, d.Seed, 0, 0);
+        if (Blit(key, whole)) return true;
+        if (Sighted(key)) Queue(new Pending(key, Vector2.Zero, null, default, art, d, default, 0f, default, null));
+        return false;
+    }
+
     /// <summary>Draws one line of text whose top-left corner is <paramref name="origin"/>; false when the font must draw it.</summary>
     public bool Text(Font font, string line, Vector2 origin, float size, float spacing, Color color, Color? outline)
     {
@@ -171,7 +186,7 @@ public sealed class PictureCache : IDisposable
         CanvasBlend();
         foreach (var p in _pending)
         {
-            var bounds = p.Key.Kind switch { 2 => TextBounds(p), 3 => ShapeBounds(p), _ => Probe(p) };
+            var bounds = p.Key.Kind switch { 2 => TextBounds(p), 3 => ShapeBounds(p), 4 => PoseBounds(p), _ => Probe(p) };
             if (bounds is not { } b) continue;
             var (w, h) = (b.Width + 2, b.Height + 2);
             if (!_scratchSpace.TryPlace(w, h, out var sx, out var sy)) break;
@@ -241,11 +256,11 @@ public sealed class PictureCache : IDisposable
         Raylib.EndTextureMode();
     }
 
-    // The real pixel left of and above the origin at canvas point at, and how far past it the origin lies.
-    private bool Locate(Vector2 at, out Vector2 whole, out Vector2 frac)
+    // The real pixel left of and above the origin at canvas point at (or the nearest one), and how far past it the origin lies.
+    private bool Locate(Vector2 at, out Vector2 whole, out Vector2 frac, bool nearest = false)
     {
         var real = (Painter.Offset + at) * _scale;
-        whole = new Vector2(MathF.Floor(real.X), MathF.Floor(real.Y));
+        whole = nearest ? new Vector2(MathF.Round(real.X), MathF.Round(real.Y)) : new Vector2(MathF.Floor(real.X), MathF.Floor(real.Y));
         frac = real - whole;
         return Painter.IsPlain && _scale > 0f;
     }
@@ -361,6 +376,15 @@ public sealed class PictureCache : IDisposable
         return b.Width + 2 > ScratchSize || b.Height + 2 > ScratchSize ? null : b;
     }
 
+    // Art drawn in a box may reach a little past it (an enemy's shadow and feet by a fiftieth of its height), not
+    // by a tenth of it on any side; a few real pixels more keep the edge pixels' anti-aliasing.
+    private Bounds? PoseBounds(in Pending p)
+    {
+        var reach = p.Key.Size * _scale * 0.6f;
+        var b = new Bounds((int)MathF.Floor(-reach.X) - 3, (int)MathF.Floor(-reach.Y) - 3, (int)MathF.Ceiling(reach.X) + 3, (int)MathF.Ceiling(reach.Y) + 3);
+        return b.Width + 2 > ScratchSize || b.Height + 2 > ScratchSize ? null : b;
+    }
+
     private Bounds? TextBounds(in Pending p)
     {
         var size = p.Key.Pose;
@@ -378,7 +402,13 @@ public sealed class PictureCache : IDisposable
         Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, _scale));
         Rlgl.DisableBackfaceCulling();
         if (p.Sprite is { } sprite) sprite(p.SpriteDrawing);
-        else if (p.Rig is { } rig) rig(p.RigDrawing);
+        else if (p.Rig is { } rig)
+        {
+            var mirrored = p.Key is { Kind: 4, Rim: 1 };
+            if (mirrored) Painter.Push(Vector2.Zero, 0f, new Vector2(-1f, 1f));
+            rig(p.RigDrawing);
+            if (mirrored) Painter.Pop();
+        }
         else if (p.Shape is { } shape) shape(p.Key.Size, p.Key.Pose, p.Color, (int)p.Key.Rim);
         else FontSet.DrawRun(p.Font, p.Key.Name, Vector2.Zero, p.Key.Pose, p.Spacing, p.Color, p.Outline);
         Raylib.EndMode2D();
