@@ -47,6 +47,18 @@ public static class Painter
     /// <summary>The fonts <see cref="Text"/> draws with; set once the window is up.</summary>
     public static FontSet? Fonts { get => _fonts; set => _fonts = value; }
 
+    /// <summary>
+    /// The point nearest <paramref name="at"/> that lies on a whole real pixel, while <see cref="IsPlain"/>
+    /// (anything else is left where it is): things that move draw the same pixels wherever they stop, so one
+    /// picture of them can be copied along their way.
+    /// </summary>
+    public static Vector2 Snap(Vector2 at)
+    {
+        if (!IsPlain || BaseScale <= 0f) return at;
+        var real = (Offset + at) * BaseScale;
+        return new Vector2(MathF.Round(real.X), MathF.Round(real.Y)) / BaseScale - Offset;
+    }
+
     /// <summary>Moves the origin to <paramref name="origin"/>, turns by <paramref name="degrees"/> (clockwise on screen) and scales.</summary>
     public static void Push(Vector2 origin, float degrees, Vector2 scale)
     {

@@ -213,7 +213,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // A flip-book pose stands on a whole real pixel whichever way it is drawn, so its copy and its drawing
             // make the same pixels and one copy serves every place it walks through.
-            at = new Vector2(MathF.Round(at.X * _renderScale), MathF.Round(at.Y * _renderScale)) / _renderScale;
+            at = Painter.Snap(at);
             if (_pictures.Pose(art, page, at, flip.X < 0f)) return;
             pose = page;
         }

@@ -244,8 +244,11 @@ public sealed class UiRenderer
         var scale = TextScale(label, _pixelScale);
         var color = Palette.FromRgba(label.color);
         if (dimmed) color = Palette.Fade(Palette.Mix(color, new Color((byte)120, (byte)120, (byte)120, color.A), 0.4f), 0.6f);
+        // Text in the world (damage numbers, merge numbers) rises and fades: on whole pixels and in 32 steps of
+        // fading, a number is one picture copied along its rise rather than nine layers of glyphs each frame.
+        if (_worldSpace && color.A < 255) color.A = (byte)(color.A / 8 * 8);
         Color? rim = label.outline ? Palette.Fade(Palette.Ink, color.A / 255f * 0.9f) : null;
-        _fonts.Draw(LayoutOf(label, s, label.fontSize * scale), c, s, color, rim, label.align);
+        _fonts.Draw(LayoutOf(label, s, label.fontSize * scale), c, s, color, rim, label.align, whole: _worldSpace);
     }
 
     // A label is laid out again only when its text, size, box or the bake sizes change: most stand still for
