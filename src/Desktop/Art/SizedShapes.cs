@@ -83,17 +83,14 @@ public static class SizedShapes
     /// <summary>A thick line with square ends, for strokes too short or thin for their ends to show.</summary>
     public static void Bar(Vector2 from, Vector2 to, float thickness, Color color)
     {
-        if (color.A == 0) return;
-        DrawCounts.Add(4);
-        Raylib.DrawLineEx(from, to, thickness, color);
+        Painter.Bar(from, to, thickness, color);
     }
 
     /// <summary>A thick line with round ends.</summary>
     public static void Stroke(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (color.A == 0) return;
-        DrawCounts.Add(4);
-        Raylib.DrawLineEx(from, to, thickness, color);
+        Painter.Bar(from, to, thickness, color);
         Dot(from, thickness / 2f, color);
         Dot(to, thickness / 2f, color);
     }
