@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# The picture cache and the frame times in the window. The title and the level with a full board (the auto
-# player's, kept from a quarter of an hour of headless autoplay, at 3x speed) each draw their last frame a second
-# time through the cache and once more with every shape drawn directly (ROOST_DIRECT_DRAW is what the second
-# does): at most 0.1 % of the pixels may differ by more than the log's tolerance. The level's run is capped at
+# The picture cache and the frame times in the window. The title, the level with a full board (the auto
+# player's, kept from a quarter of an hour of headless autoplay, at 3x speed) and the stress scene (a crowd of
+# walkers copied from their flip-books, damage numbers copied as they rise and fade) each draw their last frame a
+# second time through the cache and once more with every shape drawn directly (ROOST_DIRECT_DRAW is what the
+# second does): at most 0.1 % of the pixels may differ by more than the log's tolerance. The level's run is capped at
 # 60 and asks for the report, whose 95th percentile frame time is printed, not judged: the machine running the
 # checks is not the one the game is measured on.
 # Usage (inside xvfb-run): draw-e2e.sh DATA_DIR SHOT_DIR. Needs $ROOST (the built roost.dll).
@@ -10,7 +11,7 @@ set -euo pipefail
 # shellcheck source=window-e2e.sh
 source "$(dirname "${BASH_SOURCE[0]}")/window-e2e.sh" "$@"
 
-mkdir -p "$data/board" "$data/title"
+mkdir -p "$data/board" "$data/title" "$data/stress"
 dotnet "$ROOST" --headless --autoplay --seed 1 --seconds 900 --data-dir "$data/board" >/dev/null
 sed -i '0,/{/s//{"game-speed": 3,/' "$data/board/settings.json"
 
@@ -28,7 +29,9 @@ ROOST_COMPARE_DRAW=1 dotnet "$ROOST" --scene Title --frames 120 --data-dir "$dat
 title=$(compared "$data/title/roost.log")
 report=$(ROOST_COMPARE_DRAW=1 dotnet "$ROOST" --scene Game --fps 60 --frames 900 --report --data-dir "$data/board" --screenshot "$shots/board.png")
 board=$(compared "$data/board/roost.log")
-for share in "$title" "$board"; do
+ROOST_COMPARE_DRAW=1 dotnet "$ROOST" --scene Stress --frames 150 --data-dir "$data/stress" --screenshot "$shots/stress.png" >/dev/null
+stress=$(compared "$data/stress/roost.log")
+for share in "$title" "$board" "$stress"; do
     awk -v s="$share" 'BEGIN { exit !(s <= 0.1) }' || { echo "  $share % of the pixels differ between the two ways of drawing"; status=1; }
 done
 

@@ -7,7 +7,8 @@
 #   Board   the level with the auto player's full board (24 towers, from 15 minutes of headless autoplay) at 3x speed, uncapped
 #   Board60 the same capped at 60 frames a second, where the frame times' 95th percentile is what counts
 #   Stress  the "Stress" scene, uncapped, with a fifth of the frames
-# Each scene runs FRAMES frames RUNS times; the game logs the rate of the second half of each run (the level's
+# Every run has the same seed: the stress scene's towers and enemies are drawn by lot, and one lot drew half again
+# the vertices of another. Each scene runs FRAMES frames RUNS times; the game logs the rate of the second half of each run (the level's
 # countdown is over by then) and, from builds that have it, `--report` gives the frame times and the processor
 # milliseconds of a frame (every thread's, the rasteriser's among them: the work a frame costs, which a shared
 # machine's load changes far less than the rate). The median of the
@@ -62,10 +63,10 @@ run() {
         Stress) n=$((frames / 5)) ;;
     esac
     local json
-    json=$("${display[@]}" dotnet "$dll" --scene "$start" --fps "$fps" --frames "$n" --data-dir "$data" --report 2>/dev/null || true)
+    json=$("${display[@]}" dotnet "$dll" --scene "$start" --seed 1 --fps "$fps" --frames "$n" --data-dir "$data" --report 2>/dev/null || true)
     if [ -z "$json" ]; then
         # A build without the window's report: the rate from the log alone.
-        "${display[@]}" dotnet "$dll" --scene "$start" --fps "$fps" --frames "$n" --data-dir "$data" >/dev/null 2>&1
+        "${display[@]}" dotnet "$dll" --scene "$start" --seed 1 --fps "$fps" --frames "$n" --data-dir "$data" >/dev/null 2>&1
     fi
     local rate p95 cpu
     rate=$(sed -n 's/.*second half drew \([0-9.]*\) frames a second.*/\1/p' "$data/roost.log")

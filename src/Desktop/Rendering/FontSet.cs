@@ -139,8 +139,11 @@ public sealed class FontSet : IDisposable
         else Draw(new TextLayout(text.Split('\n'), size, bake, 0f, 0f, Fits: true), center, box, color, outline, align);
     }
 
-    /// <summary>Draws the lines of <paramref name="layout"/> centred as a block on <paramref name="center"/>, each aligned in <paramref name="box"/>.</summary>
-    public void Draw(TextLayout layout, Vector2 center, Vector2 box, Color color, Color? outline, TextAlign align)
+    /// <summary>
+    /// Draws the lines of <paramref name="layout"/> centred as a block on <paramref name="center"/>, each aligned in
+    /// <paramref name="box"/>; with <paramref name="whole"/> each line starts on a whole real pixel.
+    /// </summary>
+    public void Draw(TextLayout layout, Vector2 center, Vector2 box, Color color, Color? outline, TextAlign align, bool whole = false)
     {
         var size = layout.Size;
         if (size <= 0f || color.A == 0) return;
@@ -150,14 +153,14 @@ public sealed class FontSet : IDisposable
         var lines = layout.Lines;
         var top = center.Y - lineHeight * lines.Length / 2f;
         for (var i = 0; i < lines.Length; i++)
-            DrawLine(font, lines[i], new Vector2(center.X, top + lineHeight * (i + 0.5f)), box.X, size, spacing, color, outline, align);
+            DrawLine(font, lines[i], new Vector2(center.X, top + lineHeight * (i + 0.5f)), box.X, size, spacing, color, outline, align, whole);
     }
 
     /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="size"/> canvas pixels.</summary>
     public Vector2 Measure(string text, float size)
         => string.IsNullOrEmpty(text) ? Vector2.Zero : Raylib.MeasureTextEx(ShapeAt(Widths.Pick(text, size)), text, size, Widths.Spacing(size));
 
-    private void DrawLine(Font font, string line, Vector2 center, float boxWidth, float size, float spacing, Color color, Color? outline, TextAlign align)
+    private void DrawLine(Font font, string line, Vector2 center, float boxWidth, float size, float spacing, Color color, Color? outline, TextAlign align, bool whole = false)
     {
         if (line.Length == 0) return;
         var measured = PictureCache.Active?.Measure(font, line, size, spacing) ?? Raylib.MeasureTextEx(font, line, size, spacing);
@@ -168,6 +171,7 @@ public sealed class FontSet : IDisposable
             _ => center.X - measured.X / 2f,
         };
         var origin = new Vector2(x, center.Y - size / 2f);
+        if (whole) origin = Painter.Snap(origin);
         if (PictureCache.Active?.Text(font, line, origin, size, spacing, color, outline) == true) return;
         DrawRun(font, line, origin, size, spacing, color, outline);
     }

@@ -47,6 +47,18 @@ public static class Painter
     /// <summary>The fonts <see cref="Text"/> draws with; set once the window is up.</summary>
     public static FontSet? Fonts { get => _fonts; set => _fonts = value; }
 
+    /// <summary>
+    /// The point nearest <paramref name="at"/> that lies on a whole real pixel, while <see cref="IsPlain"/>
+    /// (anything else is left where it is): things that move draw the same pixels wherever they stop, so one
+    /// picture of them can be copied along their way.
+    /// </summary>
+    public static Vector2 Snap(Vector2 at)
+    {
+        if (!IsPlain || BaseScale <= 0f) return at;
+        var real = (Offset + at) * BaseScale;
+        return new Vector2(MathF.Round(real.X), MathF.Round(real.Y)) / BaseScale - Offset;
+    }
+
     /// <summary>Moves the origin to <paramref name="origin"/>, turns by <paramref name="degrees"/> (clockwise on screen) and scales.</summary>
     public static void Push(Vector2 origin, float degrees, Vector2 scale)
     {
@@ -172,26 +184,63 @@ public static class Painter
     public static void Line(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (color.A == 0) return;
-        DrawCounts.Add(4);
-        Raylib.DrawLineEx(from, to, thickness, color);
+        Bar(from, to, thickness, color);
         Circle(from, thickness / 2f, color);
         Circle(to, thickness / 2f, color);
+    }
+
+    /// <summary>A thick line with square ends: the same two triangles the window library's thick line makes.</summary>
+    public static void Bar(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var delta = to - from;
+        var length = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y);
+        if (length <= 0f || thickness <= 0f || color.A == 0) return;
+        var scale = thickness / (2f * length);
+        var side = new Vector2(-delta.Y * scale, delta.X * scale);
+        // Split along the same diagonal as the library's strip (from + side to to - side), so the pixels agree.
+        Quad(from + side, from - side, to - side, to + side, color);
     }
 
     /// <summary>A filled triangle (either winding).</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         if (color.A == 0) return;
-        DrawCounts.Add(3);
-        Raylib.DrawTriangle(a, b, c, color);
+        Quad(a, b, c, c, color);
     }
 
     /// <summary>A filled convex polygon (either winding).</summary>
     public static void ConvexPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3 || color.A == 0) return;
-        DrawCounts.Add((points.Length - 2) * 3);
-        for (var i = 1; i < points.Length - 1; i++) Raylib.DrawTriangle(points[0], points[i], points[i + 1], color);
+        // Two triangles of the fan at a time: (0, i, i + 1) and (0, i + 1, i + 2) are one quad of the polygon.
+        var i = 1;
+        for (; i + 2 < points.Length; i += 2) Quad(points[0], points[i], points[i + 1], points[i + 2], color);
+        if (i + 1 < points.Length) Quad(points[0], points[i], points[i + 1], points[i + 1], color);
+    }
+
+    // Triangles and lines go to the window library as quads (a triangle is a quad with its last corner twice) on
+    // the shapes' texture, like its circles and rectangles: its own triangles are a drawing mode and a texture of
+    // their own, and every switch between those and the quads around them is one more draw for the rasteriser.
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        DrawCounts.Add(4);
+        var texture = Raylib.GetShapesTexture();
+        var rect = Raylib.GetShapesTextureRectangle();
+        var (u0, v0) = (rect.X / texture.Width, rect.Y / texture.Height);
+        var (u1, v1) = ((rect.X + rect.Width) / texture.Width, (rect.Y + rect.Height) / texture.Height);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>Text centred on <paramref name="center"/>; see <see cref="FontSet.DrawAligned"/>.</summary>

@@ -29,6 +29,8 @@ public sealed class PictureCache : IDisposable
     // takes two passes of the rasteriser of their own, and on a level numbers that change come every frame.
     private const int FramesPerDrawing = 4;
     private const int Sightings = 16384;
+    // The atlas's top-left corner is white, for shapes to take their colour from; the middle of it is sampled.
+    private const int WhiteBlock = 4;
 
     private const string Unpremultiply = """
         #version 330
@@ -52,6 +54,7 @@ public sealed class PictureCache : IDisposable
     private readonly ShelfPacker _atlasSpace = new(AtlasSize, AtlasSize);
     private readonly ShelfPacker _scratchSpace = new(ScratchSize, ScratchSize);
     private readonly List<(Rectangle From, Rectangle To)> _copies = new();
+    private readonly List<(PictureKey Key, Rectangle Place, Vector2 Corner)> _painted = new();
     private RenderTexture2D _atlas;
     private RenderTexture2D _scratch;
     private RenderTexture2D _probe;
@@ -93,11 +96,18 @@ public sealed class PictureCache : IDisposable
     {
         Active = Enabled ? this : null;
         _frame++;
-        if (scale == _scale && TowerLooks.ColourBlindSafe == _colourBlind) return;
-        _scale = scale;
-        _colourBlind = TowerLooks.ColourBlindSafe;
-        Empty();
-        _probes.Clear();
+        if (scale != _scale || TowerLooks.ColourBlindSafe != _colourBlind)
+        {
+            _scale = scale;
+            _colourBlind = TowerLooks.ColourBlindSafe;
+            Empty();
+            _probes.Clear();
+        }
+        // Shapes take their white from the atlas's own white block, so shapes and copies drawn in turn (a health
+        // bar's back and its fill, a crowd of copies among bullets) stay in one draw of the window library
+        // instead of one each: a software renderer pays for every draw.
+        if (Active is not null && _atlas.Id != 0) Raylib.SetShapesTexture(_atlas.Texture, new Rectangle(1, AtlasSize - WhiteBlock + 1, WhiteBlock - 2, WhiteBlock - 2));
+        else PlainShapes();
     }
 
     /// <summary>Draws a sprite from the atlas at the current origin plus <paramref name="at"/>; false when the art must draw it.</summary>
@@ -119,6 +129,20 @@ public sealed class PictureCache : IDisposable
         if (Blit(key, whole)) return true;
         if (Moves(key)) return false;
         if (Sighted(key)) Queue(new Pending(key, frac, null, default, art, d, default, 0f, default, null));
+        return false;
+    }
+
+    /// <summary>
+    /// Like <see cref="Rig"/>, for a pose of a rig's flip-book (see <see cref="RigRegistry.AddFlipBook"/>), mirrored
+    /// left to right when <paramref name="mirrored"/>, its origin on a whole real pixel (see <see cref="Painter.Snap"/>). A pose needs no trial for stillness (it is still by what a flip-book is), and its
+    /// picture is taken to lie within its box grown by half.
+    /// </summary>
+    public bool Pose(RigArt art, in RigDrawing d, Vector2 at, bool mirrored)
+    {
+        if (!Locate(at, out var whole, out _)) return false;
+        var key = new PictureKey(4, d.Kind, d.Animation, d.Look, d.Progress, d.Size, Pack(d.Tint), mirrored ? 1u : 0u, d.Seed, 0, 0);
+        if (Blit(key, whole)) return true;
+        if (Sighted(key)) Queue(new Pending(key, Vector2.Zero, null, default, art, d, default, 0f, default, null));
         return false;
     }
 
@@ -162,6 +186,8 @@ public sealed class PictureCache : IDisposable
     public void EndFrame()
     {
         Active = null;
+        // Pictures are drawn into the scratch texture and the atlas, which must not be read while written.
+        PlainShapes();
         if (_pending.Count == 0 || (_frame % FramesPerDrawing != 0 && _pending.Count < PerFrame)) return;
         Ready();
         _copies.Clear();
@@ -169,27 +195,37 @@ public sealed class PictureCache : IDisposable
         Raylib.BeginTextureMode(_scratch);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         CanvasBlend();
+        _painted.Clear();
+        var poses = false;
         foreach (var p in _pending)
         {
-            var bounds = p.Key.Kind switch { 2 => TextBounds(p), 3 => ShapeBounds(p), _ => Probe(p) };
+            var bounds = p.Key.Kind switch { 2 => TextBounds(p), 3 => ShapeBounds(p), 4 => PoseBounds(p), _ => Probe(p) };
             if (bounds is not { } b) continue;
             var (w, h) = (b.Width + 2, b.Height + 2);
             if (!_scratchSpace.TryPlace(w, h, out var sx, out var sy)) break;
-            if (!_atlasSpace.TryPlace(w, h, out var ax, out var ay))
+            Paint(p, new Vector2(sx + 1 - b.MinX, sy + 1 - b.MinY) + p.Frac);
+            // The picture's origin sits (1 - MinX, 1 - MinY) into its place: the place's corner is that far up-left of it.
+            _painted.Add((p.Key, new Rectangle(sx, sy, w, h), new Vector2(b.MinX - 1, b.MinY - 1)));
+            poses |= p.Key.Kind == 4;
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        if (poses) Tighten();
+
+        foreach (var (key, from, corner) in _painted)
+        {
+            if (!_atlasSpace.TryPlace((int)from.Width, (int)from.Height, out var ax, out var ay))
             {
                 // A full atlas starts over; what was queued is seen again next frame.
                 Refills++;
                 Empty();
+                _copies.Clear();
                 break;
             }
-            Paint(p, new Vector2(sx + 1 - b.MinX, sy + 1 - b.MinY) + p.Frac);
-            var slot = new Rectangle(ax, ay, w, h);
-            _copies.Add((Flipped(new Rectangle(sx, sy, w, h), ScratchSize), slot));
-            // The picture's origin sits (1 - MinX, 1 - MinY) into its slot: the slot's corner is that far up-left of it.
-            _entries[p.Key] = new Entry(slot, new Vector2(b.MinX - 1, b.MinY - 1));
+            var slot = new Rectangle(ax, ay, from.Width, from.Height);
+            _copies.Add((Flipped(from, ScratchSize), slot));
+            _entries[key] = new Entry(slot, corner);
         }
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
 
         if (_copies.Count > 0)
         {
@@ -211,6 +247,7 @@ public sealed class PictureCache : IDisposable
     /// <summary>Frees the textures.</summary>
     public void Dispose()
     {
+        if (_atlas.Id != 0) PlainShapes();
         if (_atlas.Id != 0) Raylib.UnloadRenderTexture(_atlas);
         if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
         if (_probe.Id != 0) Raylib.UnloadRenderTexture(_probe);
@@ -229,24 +266,33 @@ public sealed class PictureCache : IDisposable
         _probeSmall = Raylib.LoadRenderTexture(SmallProbeHalf * 2, SmallProbeHalf);
         foreach (var t in (ReadOnlySpan<RenderTexture2D>)[_atlas, _scratch, _probe, _probeSmall]) Raylib.SetTextureFilter(t.Texture, TextureFilter.Point);
         _unpremultiply = Raylib.LoadShaderFromMemory(null, Unpremultiply);
+        Empty();
     }
 
     private void Empty()
     {
         _entries.Clear();
         _atlasSpace.Clear();
+        _atlasSpace.TryPlace(WhiteBlock, WhiteBlock, out _, out _);
         if (_atlas.Id == 0) return;
+        PlainShapes();
         Raylib.BeginTextureMode(_atlas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.DrawRectangle(0, 0, WhiteBlock, WhiteBlock, Color.White);
         Raylib.EndTextureMode();
     }
 
-    // The real pixel left of and above the origin at canvas point at, and how far past it the origin lies.
+    // Shapes back on the window library's own white texture.
+    private static void PlainShapes()
+        => Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+
+    // The real pixel left of and above the origin at canvas point at, and how far past it the origin lies. An
+    // origin a rounding error short of a whole pixel (one snapped there, see Painter.Snap) is on it.
     private bool Locate(Vector2 at, out Vector2 whole, out Vector2 frac)
     {
         var real = (Painter.Offset + at) * _scale;
-        whole = new Vector2(MathF.Floor(real.X), MathF.Floor(real.Y));
-        frac = real - whole;
+        whole = new Vector2(MathF.Floor(real.X + 1e-3f), MathF.Floor(real.Y + 1e-3f));
+        frac = Vector2.Max(Vector2.Zero, real - whole);
         return Painter.IsPlain && _scale > 0f;
     }
 
@@ -361,6 +407,52 @@ public sealed class PictureCache : IDisposable
         return b.Width + 2 > ScratchSize || b.Height + 2 > ScratchSize ? null : b;
     }
 
+    // A pose's place was sized for any pose of any rig; a crowd's copies cover the screen several times over, so
+    // each is cut down to the pixels it paints (read back once for the whole drawing) before it goes in the atlas.
+    private unsafe void Tighten()
+    {
+        var image = Raylib.LoadImageFromTexture(_scratch.Texture);
+        try
+        {
+            var pixels = (uint*)image.Data;
+            for (var i = 0; i < _painted.Count; i++)
+            {
+                var (key, place, corner) = _painted[i];
+                if (key.Kind != 4) continue;
+                var (x0, y0) = ((int)place.X, (int)place.Y);
+                int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+                for (var y = y0; y < y0 + (int)place.Height; y++)
+                {
+                    // The image is the texture's rows bottom-up.
+                    var row = pixels + (ScratchSize - 1 - y) * ScratchSize;
+                    for (var x = x0; x < x0 + (int)place.Width; x++)
+                    {
+                        if (row[x] >> 24 == 0) continue;
+                        minX = Math.Min(minX, x);
+                        maxX = Math.Max(maxX, x);
+                        minY = Math.Min(minY, y);
+                        maxY = Math.Max(maxY, y);
+                    }
+                }
+                if (maxX < 0) continue;
+                _painted[i] = (key, new Rectangle(minX, minY, maxX - minX + 1, maxY - minY + 1), corner + new Vector2(minX - x0, minY - y0));
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // Art drawn in a box may reach a little past it (an enemy's shadow and feet by a fiftieth of its height);
+    // a quarter of it on every side is room enough, and the place is cut down to what was drawn.
+    private Bounds? PoseBounds(in Pending p)
+    {
+        var reach = p.Key.Size * _scale * 0.75f;
+        var b = new Bounds((int)MathF.Floor(-reach.X) - 3, (int)MathF.Floor(-reach.Y) - 3, (int)MathF.Ceiling(reach.X) + 3, (int)MathF.Ceiling(reach.Y) + 3);
+        return b.Width + 2 > ScratchSize || b.Height + 2 > ScratchSize ? null : b;
+    }
+
     private Bounds? TextBounds(in Pending p)
     {
         var size = p.Key.Pose;
@@ -378,7 +470,13 @@ public sealed class PictureCache : IDisposable
         Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, _scale));
         Rlgl.DisableBackfaceCulling();
         if (p.Sprite is { } sprite) sprite(p.SpriteDrawing);
-        else if (p.Rig is { } rig) rig(p.RigDrawing);
+        else if (p.Rig is { } rig)
+        {
+            var mirrored = p.Key is { Kind: 4, Rim: 1 };
+            if (mirrored) Painter.Push(Vector2.Zero, 0f, new Vector2(-1f, 1f));
+            rig(p.RigDrawing);
+            if (mirrored) Painter.Pop();
+        }
         else if (p.Shape is { } shape) shape(p.Key.Size, p.Key.Pose, p.Color, (int)p.Key.Rim);
         else FontSet.DrawRun(p.Font, p.Key.Name, Vector2.Zero, p.Key.Pose, p.Spacing, p.Color, p.Outline);
         Raylib.EndMode2D();

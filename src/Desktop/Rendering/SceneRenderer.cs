@@ -209,7 +209,15 @@ public sealed class SceneRenderer : IDisposable
         var at = CanvasMapping.FromWorld(_camera, t.Position);
         var pose = new RigDrawing(data.Name, animator.CurrentAnimation ?? "", animator.Progress, size, tint, time, RuntimeHelpers.GetHashCode(animator.SceneObject), still?.sprite?.Name ?? "");
         var art = _rigs.Resolve(data.Name);
-        if (Upright(t, flip) && _pictures.Rig(art, pose, at)) return;
+        if (t.WorldRotationZ == 0f && flip.Y > 0f && _rigs.Pose(pose) is { } page)
+        {
+            // A flip-book pose stands on a whole real pixel whichever way it is drawn, so its copy and its drawing
+            // make the same pixels and one copy serves every place it walks through.
+            at = Painter.Snap(at);
+            if (_pictures.Pose(art, page, at, flip.X < 0f)) return;
+            pose = page;
+        }
+        else if (Upright(t, flip) && _pictures.Rig(art, pose, at)) return;
         Painter.Push(at, -t.WorldRotationZ, flip);
         art(pose);
         Painter.Pop();

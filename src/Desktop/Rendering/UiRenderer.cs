@@ -244,8 +244,18 @@ public sealed class UiRenderer
         var scale = TextScale(label, _pixelScale);
         var color = Palette.FromRgba(label.color);
         if (dimmed) color = Palette.Fade(Palette.Mix(color, new Color((byte)120, (byte)120, (byte)120, color.A), 0.4f), 0.6f);
+        var size = label.fontSize * scale;
+        // Text in the world (damage numbers, merge numbers) pops, rises and fades: on whole pixels, in quarter
+        // pixels of size and in 32 steps of fading, a number is one of a few pictures copied along its rise
+        // rather than nine layers of glyphs each frame, and a crowd of popping numbers does not fill the atlas
+        // with sizes seen once.
+        if (_worldSpace)
+        {
+            if (color.A < 255) color.A = (byte)(color.A / 8 * 8);
+            size = MathF.Round(size * 4f) / 4f;
+        }
         Color? rim = label.outline ? Palette.Fade(Palette.Ink, color.A / 255f * 0.9f) : null;
-        _fonts.Draw(LayoutOf(label, s, label.fontSize * scale), c, s, color, rim, label.align);
+        _fonts.Draw(LayoutOf(label, s, size), c, s, color, rim, label.align, whole: _worldSpace);
     }
 
     // A label is laid out again only when its text, size, box or the bake sizes change: most stand still for

@@ -26,6 +26,14 @@ public sealed class EnemyRigs : IRigFamily
     private static readonly Look Ogre = new(0x8E5C9EFF, 0xC6A6D1FF, 1.22f, 1.0f, 0f, 0.8f, 20f, Feature.Crown);
     private static readonly Look Horned = new(0x8A3F32FF, 0xC07F68FF, 1.12f, 0.95f, 6f, 0.9f, 24f, Feature.Horns);
 
+    // Poses of a walk cycle: a crowd of walkers is copied from a few pictures instead of drawn shape by shape
+    // (hundreds of vertices each). Even the quickest cycle, the runner's third of a second, shows about as many
+    // poses as a 60 Hz screen has frames for it.
+    private const int WalkPoses = 16;
+
+    // The seed whose eyes are shut at time 0: a blinking pose is drawn with it, an open-eyed one with seed 0.
+    private static readonly int ShutEyes = Enumerable.Range(0, 17).First(seed => Blinks(0.0, seed));
+
     /// <inheritdoc />
     public void Register(RigRegistry registry)
     {
@@ -34,7 +42,20 @@ public sealed class EnemyRigs : IRigFamily
         registry.Add(ArtNames.EnemyTank, DrawTank);
         registry.Add(ArtNames.BossOgre, DrawOgre);
         registry.Add(ArtNames.BossHorned, DrawHorned);
+        foreach (var kind in (ReadOnlySpan<string>)[ArtNames.EnemyWalker, ArtNames.EnemyRunner, ArtNames.EnemyTank, ArtNames.BossOgre, ArtNames.BossHorned])
+            registry.AddFlipBook(kind, WalkPose);
     }
+
+    // A walk's picture depends on its progress and, through the blink, on the time and seed: the pose keeps the
+    // nearest of the cycle's poses and whether the eyes are shut. Deaths are drawn as they are.
+    private static RigDrawing? WalkPose(RigDrawing d)
+    {
+        if (d.Animation is ArtNames.DieGun or ArtNames.DieAoe or ArtNames.DieSlow or ArtNames.DiePoison) return null;
+        var pose = MathF.Round(Math.Clamp(d.Progress, 0f, 1f) * WalkPoses) % WalkPoses;
+        return d with { Progress = pose / WalkPoses, Time = 0.0, Seed = Blinks(d.Time, d.Seed) ? ShutEyes : 0 };
+    }
+
+    private static bool Blinks(double time, int seed) => (time + seed % 17 * 0.31) % 4.1 > 3.95;
 
     private static void DrawWalker(in RigDrawing d) => Draw(d, Walker);
 
@@ -203,8 +224,7 @@ public sealed class EnemyRigs : IRigFamily
         else
         {
             var r = MathF.Max(4.5f, rx * 0.16f);
-            var blink = (d.Time + d.Seed % 17 * 0.31) % 4.1 > 3.95;
-            if (blink) Painter.Line(eye - new Vector2(r, 0f), eye + new Vector2(r, 0f), 2.5f, ink);
+            if (Blinks(d.Time, d.Seed)) Painter.Line(eye - new Vector2(r, 0f), eye + new Vector2(r, 0f), 2.5f, ink);
             else
             {
                 Painter.Circle(eye, r + 1.5f, ink);

@@ -35,4 +35,22 @@ public class ShelfPackerTests
         Assert.True(packer.TryPlace(1, 1, out var x, out var y));
         Assert.Equal((0, 0), (x, y));
     }
+
+    [Fact]
+    public void Short_pieces_after_a_tall_one_share_a_shelf_of_their_own_height()
+    {
+        var packer = new ShelfPacker(100, 100);
+        Assert.True(packer.TryPlace(50, 60, out _, out _));
+        var rows = new HashSet<int>();
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.True(packer.TryPlace(20, 8, out _, out var y));
+            rows.Add(y);
+        }
+
+        // Ten short pieces take two 8-pixel rows under the tall one, not the rest of its shelf and another.
+        Assert.Equal([60, 68], rows.Order());
+        Assert.True(packer.TryPlace(50, 60, out var x, out var tallY));
+        Assert.Equal((50, 0), (x, tallY));
+    }
 }
